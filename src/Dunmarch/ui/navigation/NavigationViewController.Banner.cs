@@ -19,6 +19,9 @@ public sealed partial class NavigationViewController
 
     public ViewBanner ViewBanner { get; private set; } = null!;
 
+    /// <summary>Where the banner's centre stands from the top centre: under the hub's top bar unless the host screen has its own.</summary>
+    public Vector2 BannerPosition { get; init; } = new(0f, -206f);
+
     /// <summary>Opens a view the banner or the pack strip leads to; the hub opens stand-ins for screens not built.</summary>
     public Action<ViewId, OpenViewProps, bool>? OpenView { get; init; }
 
@@ -97,14 +100,14 @@ public sealed partial class NavigationViewController
     }
 
     // Shown before it is filled, so the red dot checked on showing uses the functions registered before.
-    private void ShowBanner() => ViewBanner.Node.SetActive(!AreasOnly);
+    private void ShowBanner() => ViewBanner.Node.SetActive(true);
 
     private void BannerTooltip(string text) =>
         TooltipManager.ShowTextTooltip(ViewBanner.Node, text, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
 
     private void BuildBanner(WidgetKit kit)
     {
-        var node = UiBuilder.Rect("ViewBanner", Node, new Vector2(0.5f, 1f), new Vector2(640f, 112f), new Vector2(0f, -206f));
+        var node = UiBuilder.Rect("ViewBanner", Node, new Vector2(0.5f, 1f), new Vector2(640f, 112f), BannerPosition);
         kit.Panel(node).RaycastTarget = true;
         var iconNode = UiBuilder.Rect("Icon", node, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(66f, 0f));
         var icon = UiBuilder.Image(iconNode, Color.White, kit.Sprite("pveIcon"));

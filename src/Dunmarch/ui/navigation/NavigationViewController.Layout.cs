@@ -47,22 +47,66 @@ public sealed partial class NavigationViewController
         var bottom = UiBuilder.Rect("Areas", Node, new Vector2(0.5f, 0f), new Vector2(1360f, 100f), new Vector2(0f, 58f));
         for (var i = 0; i < AreaTargets.Length; i++)
             AddButton(kit, bottom, AreaTargets[i], new Vector2(0.5f, 0.5f), new Vector2(250f, 90f), new Vector2((i - 2) * 270f, 0f), ButtonColor.Yellow);
-        var side = UiBuilder.Rect("Side", Node, new Vector2(1f, 0.5f), new Vector2(250f, 880f), new Vector2(-140f, -60f));
-        for (var i = 0; i < SideTargets.Length; i++)
+        // From under the top bar down to the room the host screen keeps for its own panels, as tall as the window allows.
+        _side = UiBuilder.Rect("Side", Node, new Vector2(1f, 1f), new Vector2(250f, 0f), Vector2.Zero);
+        var sideRect = (UiRect)_side.Transform;
+        sideRect.AnchorMin = new Vector2(1f, 0f);
+        sideRect.AnchorMax = Vector2.One;
+        sideRect.OffsetMin = new Vector2(-265f, SideRoomBottom);
+        sideRect.OffsetMax = new Vector2(-15f, -SideTop);
+        foreach (var target in SideTargets)
         {
-            AddButton(kit, side, SideTargets[i], new Vector2(0.5f, 1f), new Vector2(240f, 84f), new Vector2(0f, -50f - i * 96f), ButtonColor.DarkBlue);
-            SideCaptions.Add(_buttons[SideTargets[i]].Button);
+            AddButton(kit, _side, target, new Vector2(0.5f, 1f), new Vector2(240f, SideButtonHeight), Vector2.Zero, ButtonColor.DarkBlue);
+            SideCaptions.Add(_buttons[target].Button);
         }
+        LayOutSideButtons();
         BuildBanner(kit);
         BuildPacks(kit);
     }
 
-    private void KeepAreasOnly()
+    private const float SideTop = 160f;
+    private const float SideButtonHeight = 84f;
+    private const float SideSpacing = 96f;
+    private const float SideGap = SideSpacing - SideButtonHeight;
+
+    private Node _side = null!;
+    private float _sideLaidOutHeight = -1f;
+    private int _sideLaidOutCount = -1;
+
+    /// <summary>
+    /// Canvas units above the bottom edge that the side buttons and the pack strip keep clear of: a screen with
+    /// panels of its own in the lower corners (the campaign) raises it, and the column then packs its buttons closer.
+    /// </summary>
+    public float SideRoomBottom { get; init; } = 40f;
+
+    /// <summary>The distance between two side buttons' tops in a column of <paramref name="height"/> holding <paramref name="count"/> shown buttons.</summary>
+    public static float SideButtonSpacing(float height, int count) => count <= 0 ? SideSpacing : MathF.Min(SideSpacing, height / count);
+
+    // The shown side buttons from the column's top down; closer together, and lower, when the column is short.
+    private void LayOutSideButtons()
     {
-        foreach (var part in new[] { "Side", "Fold", "Unfold" })
-            Node.FindChild(part)?.SetActive(false);
-        PackMenu.Node.SetActive(false);
-        ViewBanner.Node.SetActive(false);
+        var height = ((UiRect)_side.Transform).Rect.Height;
+        var shown = SideTargets.Where(t => _buttons[t].Node.ActiveSelf).ToList();
+        var spacing = SideButtonSpacing(height, shown.Count);
+        var buttonHeight = spacing - SideGap;
+        _sideLaidOutHeight = height;
+        _sideLaidOutCount = shown.Count;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var rect = (UiRect)_buttons[shown[i]].Node.Transform;
+            rect.SizeDelta = new Vector2(240f, buttonHeight);
+            rect.AnchoredPosition = new Vector2(0f, -(SideGap / 2f) - (buttonHeight / 2f) - (i * spacing));
+        }
+    }
+
+    // A window of another shape, or the battle log shown or hidden, lays the column out again.
+    protected override void OnUpdate()
+    {
+        var shown = 0;
+        foreach (var target in SideTargets)
+            shown += _buttons[target].Node.ActiveSelf ? 1 : 0;
+        if (shown != _sideLaidOutCount || MathF.Abs(((UiRect)_side.Transform).Rect.Height - _sideLaidOutHeight) >= 1f)
+            LayOutSideButtons();
     }
 
     private const float PadlockRoom = 42f;

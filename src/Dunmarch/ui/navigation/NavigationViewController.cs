@@ -43,12 +43,6 @@ public sealed partial class NavigationViewController : Behaviour
     /// <summary>Opens a pressed target that is allowed and unlocked.</summary>
     public Action<NavigationTarget>? OpenTarget { get; init; }
 
-    /// <summary>
-    /// Only the five area buttons: the bar an area screen carries along its bottom edge, whose own top bar
-    /// names the area (so no banner) and which leaves the side buttons and the packs to the hub.
-    /// </summary>
-    public bool AreasOnly { get; init; }
-
     public NavigationButton Button(NavigationTarget target) => _buttons[target];
 
     /// <summary>The state the locks are decided from, read from the player model.</summary>
@@ -140,8 +134,6 @@ public sealed partial class NavigationViewController : Behaviour
         BuildButtons();
         SelectButton(_buttons[NavigationTarget.Campaign]);
         SetBannerForCampaign();
-        if (AreasOnly)
-            KeepAreasOnly();
         RegisterRedDots();
         PlayerProfile.OnStartingHeroSet += OnStartingHeroSet;
         PlayerProfile.OnStartingHeroCollected += StartingHeroCollected;

@@ -72,8 +72,8 @@ public static class TutorialAnchors
         (UIManager.Instance?.GetView(ViewId.Leaderboard) as Features.Pvp.Leagues.LeaderboardViewController)?.GetLeagueRewardBox()?.Node;
 
     /// <summary>
-    /// What opens the world map: on the campaign its chapter plate (the campaign's own bar carries no banner),
-    /// elsewhere the bar's area banner.
+    /// What opens the world map: the area banner of the campaign's navigation bar while the campaign is open,
+    /// elsewhere that of the bar on show.
     /// </summary>
     public static Node? WorldMapButton()
     {

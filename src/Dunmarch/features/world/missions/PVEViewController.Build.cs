@@ -10,7 +10,7 @@ using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.Missions;
 
-// The screen's layout on the reference canvas: the map under everything, the chapter bar on top, the missions
+// The screen's layout on the reference canvas: the map under everything, the banner and the zone's plate on top, the missions
 // across the middle, the difficulty selector bottom left, the battle button in the middle and the treasury right.
 public sealed partial class PVEViewController
 {
@@ -24,7 +24,7 @@ public sealed partial class PVEViewController
         UiBuilder.Image(shade, new Color(0f, 0f, 0f, 0.35f));
         BuildTopBar();
         BuildNavigation();
-        var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1600f, 560f), new Vector2(0f, 60f));
+        var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1300f, 560f), new Vector2(0f, 60f));
         _centerOnMission = road.AddComponent<CenterOnMission>();
         for (var i = 0; i < MaxMissions; i++)
         {
@@ -39,30 +39,31 @@ public sealed partial class PVEViewController
         BattleButton = _kit.Button(battle, WorldLook.Text("Battle", "Battle"), ButtonColor.Yellow, OnBattleButton);
     }
 
-    // The area buttons along the bottom edge, as on the hub, and the way home at the top left.
+    // The bottom panels' tops stand this far above the bottom edge: the side buttons and the pack strip end above them.
+    private const float PanelsTop = 150f + BarHeight + 125f + 10f;
+
+    // The navigation bar as the hub has it: the area buttons along the bottom edge, the side buttons down the right
+    // edge and the pack strip down the left (both ending above this screen's panels), and the area banner at the top
+    // centre, which names the chapter and stage and opens the world map; the way home at the top left.
     private void BuildNavigation()
     {
         Navigation = UiBuilder.Stretch("Navigation", Node).AddComponent(new NavigationViewController
         {
-            Regular = Regular, Bold = Bold, AreasOnly = true, OpenTarget = OpenArea,
+            Regular = Regular, Bold = Bold, OpenTarget = OpenArea, SideRoomBottom = PanelsTop, BannerPosition = new Vector2(0f, -80f),
+            OpenView = (view, options, doNothingIfOpened) => HubView.OpenViewOrStandIn(view, options, doNothingIfOpened, Regular, Bold),
         });
         var home = UiBuilder.Rect("Home", Node, new Vector2(0f, 1f), new Vector2(220f, 96f), new Vector2(140f, -80f));
         HomeButton = _kit.Button(home, WorldLook.Text("Home", "Home"), ButtonColor.DarkBlue, () => HubView.GoHome());
     }
 
+    // The zone's plate at the top right, beside the banner: its name and the stars won in it.
     private void BuildTopBar()
     {
-        var bar = UiBuilder.Rect("ChapterBar", Node, new Vector2(0.5f, 1f), new Vector2(1100f, 120f), new Vector2(0f, -80f));
-        var plate = WorldLook.DarkPanel(bar, 0.95f);
-        plate.RaycastTarget = true;
-        // The chapter's plate leads to the world map, as the hub's campaign banner does.
-        WorldMapButton = bar.AddComponent(new UIButton { TargetGraphic = plate });
-        WorldMapButton.AddListener(OpenWorldMap);
-        _chapter = _kit.Label(UiBuilder.Rect("Chapter", bar, new Vector2(0f, 0.5f), new Vector2(300f, 50f), new Vector2(190f, 20f)), "", 30f, WorldLook.Gold, bold: true);
-        _zoneTitle = _kit.Label(UiBuilder.Rect("Zone", bar, new Vector2(0.5f, 0.5f), new Vector2(560f, 70f), new Vector2(0f, 0f)), "", 48f, WorldLook.Cream, bold: true);
-        var stars = UiBuilder.Rect("ZoneStars", bar, new Vector2(1f, 0.5f), new Vector2(240f, 70f), new Vector2(-150f, 0f));
-        WorldLook.Picture(UiBuilder.Rect("Star", stars, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(40f, 0f)), WorldLook.Ui("starFull"));
-        _zoneStars = _kit.Label(UiBuilder.Rect("Count", stars, new Vector2(0f, 0.5f), new Vector2(150f, 60f), new Vector2(155f, 0f)), "", 40f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
-        _kit.Label(UiBuilder.Rect("Subtitle", bar, new Vector2(0f, 0.5f), new Vector2(300f, 40f), new Vector2(190f, -24f)), WorldLook.Text("Campaign", "Campaign"), 26f, WorldLook.Cream);
+        var bar = UiBuilder.Rect("ChapterBar", Node, new Vector2(1f, 1f), new Vector2(560f, 112f), new Vector2(-300f, -80f));
+        WorldLook.DarkPanel(bar, 0.95f);
+        _zoneTitle = _kit.Label(UiBuilder.Rect("Zone", bar, new Vector2(0f, 0.5f), new Vector2(320f, 70f), new Vector2(185f, 0f)), "", 44f, WorldLook.Cream, bold: true);
+        var stars = UiBuilder.Rect("ZoneStars", bar, new Vector2(1f, 0.5f), new Vector2(220f, 70f), new Vector2(-120f, 0f));
+        WorldLook.Picture(UiBuilder.Rect("Star", stars, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(36f, 0f)), WorldLook.Ui("starFull"));
+        _zoneStars = _kit.Label(UiBuilder.Rect("Count", stars, new Vector2(0f, 0.5f), new Vector2(140f, 60f), new Vector2(142f, 0f)), "", 40f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
     }
 }

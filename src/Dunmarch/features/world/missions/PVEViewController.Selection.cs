@@ -55,6 +55,7 @@ public sealed partial class PVEViewController
             Log.Error(LockedSelectionError);
             yield break;
         }
+        SetBannerLabel(mission);
         var previousIndex = PreviousButtonIndex(mission, GameManager.Instance?.SelectedPveMission);
         if (ButtonAt(mission.Id - 1) is not { } button || ButtonAt(previousIndex) is not { } previousButton)
             yield break;

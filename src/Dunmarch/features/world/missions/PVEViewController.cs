@@ -31,7 +31,6 @@ public sealed partial class PVEViewController : ViewController
 
     private WidgetKit _kit = null!;
     private Image _map = null!;
-    private UiText _chapter = null!;
     private UiText _zoneTitle = null!;
     private UiText _zoneStars = null!;
     private readonly List<MissionButton> _buttons = [];
@@ -50,7 +49,7 @@ public sealed partial class PVEViewController : ViewController
 
     public UIButton BattleButton { get; private set; } = null!;
 
-    /// <summary>The area buttons along the bottom edge.</summary>
+    /// <summary>The navigation bar: the area buttons, the side buttons, the banner and the pack strip.</summary>
     public NavigationViewController Navigation { get; private set; } = null!;
 
     /// <summary>Back to the hub, which leads to every other area.</summary>
@@ -78,7 +77,9 @@ public sealed partial class PVEViewController : ViewController
     {
         base.OnWillOpen();
         ListenToTutorial();
+        Navigation.SetButtonStates();
         Navigation.SelectButton(Navigation.Button(NavigationTarget.Campaign));
+        Navigation.SetBannerForCampaign();
         var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
         Difficulty = mission?.Difficulty ?? Difficulty.Normal;
         Refresh(shouldSelect: true);
@@ -96,6 +97,8 @@ public sealed partial class PVEViewController : ViewController
         _zone = mission?.Zone ?? ModelServices.Config?.Campaign?.GetFirstAvailableZone(Difficulty);
         SetMap(_zone);
         SetMissions(_zone, mission?.Zone == _zone ? mission : null, shouldSelect);
+        if (mission is not null)
+            SetBannerLabel(mission);
         RefreshDifficulty();
     }
 
@@ -103,7 +106,6 @@ public sealed partial class PVEViewController : ViewController
     {
         var name = zone?.Name ?? ZoneName.GreekIntro;
         _map.Sprite = WorldLook.CampaignMap(name.ToString());
-        _chapter.Text = Utils.ChapterText(WorldLook.Text("Chapter", "Chapter {0}"), (int)name);
         _zoneTitle.Text = (zone?.Campaign ?? ModelServices.Config?.Campaign)?.LocalizedCampaignNames.GetValueOrDefault(name) is { Length: > 0 } title ? title : MissionInfoViewCOntroller.ZoneTitle(name);
         var (earned, most) = zone is null ? (0, 0) : Player.Profile?.CampaignProgress.GetZoneStarsProgress(zone) ?? (0, 0);
         _zoneStars.Text = $"{earned}/{most}";
@@ -136,21 +138,18 @@ public sealed partial class PVEViewController : ViewController
     public static Vector2 PathPoint(int index, int count)
     {
         var t = count <= 1 ? 0.5f : index / (float)(count - 1);
-        return new Vector2(-700f + t * 1400f, 30f + 165f * MathF.Sin(t * MathF.PI * 2.25f));
+        return new Vector2(-560f + t * 1120f, 30f + 165f * MathF.Sin(t * MathF.PI * 2.25f));
     }
 
-    private static readonly OpenViewProps WorldMapOpen = new(true, LayerHistoryAction.HidePrevious, true, false);
-
-    /// <summary>The chapter plate at the top, whose press opens the world map.</summary>
-    public UIButton WorldMapButton { get; private set; } = null!;
-
-    /// <summary>The world map over the campaign, unless a holder of the navigation's world-map blockers keeps it shut.</summary>
-    public void OpenWorldMap()
+    /// <summary>The banner names the chapter and the stage of the mission on show; no amount.</summary>
+    private void SetBannerLabel(Mission mission)
     {
-        if (NavigationViewController.WorldMapBlockers.Count > 0)
-            return;
-        UIManager.Instance?.Open(ViewId.WorldMap, null, WorldMapOpen, doNothingIfOpened: true);
+        Navigation.ViewBanner.SetLabel(MissionTitles.ChapterStage(mission));
+        Navigation.ViewBanner.SetAmount(false, 0);
     }
+
+    /// <summary>The area banner at the top, whose press opens the world map unless a holder of the navigation's world-map blockers keeps it shut.</summary>
+    public UIButton WorldMapButton => Navigation.ViewBanner.Button;
 
     /// <summary>The holders that keep the mission markers from opening (a tutorial step leading elsewhere); none, and they open.</summary>
     public static List<object> MissionOpenBlockers => Core.GameState.Current.PVEViewController.MissionOpenBlockers;

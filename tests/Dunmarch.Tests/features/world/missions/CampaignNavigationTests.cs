@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Model;
@@ -164,7 +165,34 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
     }
 
-    public static TheoryData<string> Untappable => ["locked mission", "locked difficulty", "chest", "locked units"];
+    // The campaign carries the whole bar, as the hub does: the side buttons and the pack strip stand beside the map and end
+    // above the screen's own panels in the lower corners; the banner names the chapter and stage on show.
+    [Fact]
+    public void The_campaign_shows_the_side_buttons_the_pack_strip_and_the_banner_clear_of_its_own_panels()
+    {
+        var bar = Campaign.Navigation;
+        var treasury = ((UiRect)Campaign.Node.FindChild("Treasury")!.Transform).GetWorldRect();
+        var difficulty = ((UiRect)Campaign.Node.FindChild("Difficulty")!.Transform).GetWorldRect();
+        var missions = Campaign.Buttons.Where(b => b.Node.ActiveSelf).Select(b => ((UiRect)b.Node.Transform).GetWorldRect()).ToList();
+        var sides = new[] { NavigationTarget.Market, NavigationTarget.Inventory, NavigationTarget.Quests, NavigationTarget.Chat, NavigationTarget.Mail,
+            NavigationTarget.Compendium, NavigationTarget.Events, NavigationTarget.Friends }.Select(t => bar.Button(t).Node).ToList();
+
+        Assert.All(sides, side => Assert.True(side.ActiveInHierarchy, side.Name + " is not on show"));
+        Assert.True(bar.PackMenu.Node.ActiveInHierarchy, "the pack strip is not on show");
+        Assert.True(bar.ViewBanner.Node.ActiveInHierarchy, "the banner is not on show");
+        Assert.Equal("Chapter I - 1", bar.ViewBanner.Label.Text);
+        var strip = ((UiRect)bar.NavigationDynamicButtonsController.Transform).GetWorldRect();
+        Assert.False(strip.Overlaps(difficulty), "the pack strip runs into the difficulty panel");
+        foreach (var side in sides.Select(n => ((UiRect)n.Transform).GetWorldRect()))
+        {
+            Assert.False(side.Overlaps(treasury), "a side button runs into the treasury");
+            Assert.DoesNotContain(missions, side.Overlaps);
+            Assert.False(side.Overlaps(((UiRect)bar.ViewBanner.Transform).GetWorldRect()), "a side button runs into the banner");
+        }
+        Assert.DoesNotContain(missions, strip.Overlaps);
+    }
+
+    public static TheoryData<string> Untappable => ["locked mission", "locked difficulty", "chest", "locked units", "locked market"];
 
     [Theory]
     [MemberData(nameof(Untappable))]
@@ -175,6 +203,7 @@ public sealed class CampaignNavigationTests : IDisposable
             "locked mission" => Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: MissionMarker.NotAwailable }).Node,
             "locked difficulty" => Campaign.Node.FindChild("Difficulty")!.FindChild(nameof(Difficulty.Hard))!,
             "chest" => Campaign.ChestButton.Node,
+            "locked market" => Campaign.Navigation.Button(NavigationTarget.Market).Button.Node,
             _ => Campaign.Navigation.Button(NavigationTarget.Units).Button.Node,
         };
 
