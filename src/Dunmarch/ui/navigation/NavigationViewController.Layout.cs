@@ -53,7 +53,7 @@ public sealed partial class NavigationViewController
         sideRect.AnchorMin = new Vector2(1f, 0f);
         sideRect.AnchorMax = Vector2.One;
         sideRect.OffsetMin = new Vector2(-265f, SideRoomBottom);
-        sideRect.OffsetMax = new Vector2(-15f, -SideTop);
+        sideRect.OffsetMax = new Vector2(-15f, -SideRoomTop);
         foreach (var target in SideTargets)
         {
             AddButton(kit, _side, target, new Vector2(0.5f, 1f), new Vector2(240f, SideButtonHeight), Vector2.Zero, ButtonColor.DarkBlue);
@@ -64,7 +64,6 @@ public sealed partial class NavigationViewController
         BuildPacks(kit);
     }
 
-    private const float SideTop = 160f;
     private const float SideButtonHeight = 84f;
     private const float SideSpacing = 96f;
     private const float SideGap = SideSpacing - SideButtonHeight;
@@ -78,6 +77,9 @@ public sealed partial class NavigationViewController
     /// panels of its own in the lower corners (the campaign) raises it, and the column then packs its buttons closer.
     /// </summary>
     public float SideRoomBottom { get; init; } = 40f;
+
+    /// <summary>Canvas units under the top edge the side buttons keep clear of: the hub's top bar, unless the host has none there.</summary>
+    public float SideRoomTop { get; init; } = 160f;
 
     /// <summary>The distance between two side buttons' tops in a column of <paramref name="height"/> holding <paramref name="count"/> shown buttons.</summary>
     public static float SideButtonSpacing(float height, int count) => count <= 0 ? SideSpacing : MathF.Min(SideSpacing, height / count);

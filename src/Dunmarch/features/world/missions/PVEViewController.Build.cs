@@ -39,8 +39,9 @@ public sealed partial class PVEViewController
         BattleButton = _kit.Button(battle, WorldLook.Text("Battle", "Battle"), ButtonColor.Yellow, OnBattleButton);
     }
 
-    // The bottom panels' tops stand this far above the bottom edge: the side buttons and the pack strip end above them.
-    private const float PanelsTop = 150f + BarHeight + 125f + 10f;
+    // The bottom panels' tops stand this far above the bottom edge, and the treasury's porters walk on the panel's top
+    // edge as far as the window's right edge: the side buttons and the pack strip end above their heads.
+    private const float PanelsTop = 150f + BarHeight + 125f + 95f;
 
     // The navigation bar as the hub has it: the area buttons along the bottom edge, the side buttons down the right
     // edge and the pack strip down the left (both ending above this screen's panels), and the area banner at the top
@@ -49,21 +50,21 @@ public sealed partial class PVEViewController
     {
         Navigation = UiBuilder.Stretch("Navigation", Node).AddComponent(new NavigationViewController
         {
-            Regular = Regular, Bold = Bold, OpenTarget = OpenArea, SideRoomBottom = PanelsTop, BannerPosition = new Vector2(0f, -80f),
+            Regular = Regular, Bold = Bold, OpenTarget = OpenArea, SideRoomBottom = PanelsTop, SideRoomTop = 30f, BannerPosition = new Vector2(0f, -80f),
             OpenView = (view, options, doNothingIfOpened) => HubView.OpenViewOrStandIn(view, options, doNothingIfOpened, Regular, Bold),
         });
         var home = UiBuilder.Rect("Home", Node, new Vector2(0f, 1f), new Vector2(220f, 96f), new Vector2(140f, -80f));
         HomeButton = _kit.Button(home, WorldLook.Text("Home", "Home"), ButtonColor.DarkBlue, () => HubView.GoHome());
     }
 
-    // The zone's plate at the top right, beside the banner: its name and the stars won in it.
+    // The zone's plate at the top, between the way home and the banner: its name and the stars won in it.
     private void BuildTopBar()
     {
-        var bar = UiBuilder.Rect("ChapterBar", Node, new Vector2(1f, 1f), new Vector2(560f, 112f), new Vector2(-300f, -80f));
+        var bar = UiBuilder.Rect("ChapterBar", Node, new Vector2(0.5f, 1f), new Vector2(340f, 112f), new Vector2(-515f, -80f));
         WorldLook.DarkPanel(bar, 0.95f);
-        _zoneTitle = _kit.Label(UiBuilder.Rect("Zone", bar, new Vector2(0f, 0.5f), new Vector2(320f, 70f), new Vector2(185f, 0f)), "", 44f, WorldLook.Cream, bold: true);
-        var stars = UiBuilder.Rect("ZoneStars", bar, new Vector2(1f, 0.5f), new Vector2(220f, 70f), new Vector2(-120f, 0f));
-        WorldLook.Picture(UiBuilder.Rect("Star", stars, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(36f, 0f)), WorldLook.Ui("starFull"));
-        _zoneStars = _kit.Label(UiBuilder.Rect("Count", stars, new Vector2(0f, 0.5f), new Vector2(140f, 60f), new Vector2(142f, 0f)), "", 40f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
+        _zoneTitle = _kit.Label(UiBuilder.Rect("Zone", bar, new Vector2(0f, 0.5f), new Vector2(180f, 64f), new Vector2(100f, 0f)), "", 40f, WorldLook.Cream, bold: true);
+        var stars = UiBuilder.Rect("ZoneStars", bar, new Vector2(1f, 0.5f), new Vector2(150f, 64f), new Vector2(-80f, 0f));
+        WorldLook.Picture(UiBuilder.Rect("Star", stars, new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(26f, 0f)), WorldLook.Ui("starFull"));
+        _zoneStars = _kit.Label(UiBuilder.Rect("Count", stars, new Vector2(0f, 0.5f), new Vector2(96f, 56f), new Vector2(100f, 0f)), "", 34f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
     }
 }
