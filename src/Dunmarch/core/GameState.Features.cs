@@ -88,6 +88,7 @@ public sealed partial class GameState
     {
         public bool OverrideOpeningViewAnimation;
         public readonly List<object> MissionOpenBlockers = new(4);
+        public readonly List<object> GestureHiders = new(4);
         public Features.World.Missions.CenterOnMission? CenterOnMission;
     }
 

@@ -87,7 +87,7 @@ public sealed class LevelUpUnit_B : TutorialStep
     public override void Start()
     {
         _blocked = true;
-        AddOnce(LevelUpViewController.ResetUnitButtonBlockers);
+        AddOnce(LevelUpViewController.ResetUnitButtonBlockers, Features.World.Missions.PVEViewController.GestureHiders);
     }
 
     public override void ForceEntry()
@@ -504,7 +504,8 @@ public sealed class LevelUpUnit_B : TutorialStep
         RemoveEveryEntry(PveLists());
         RemoveEveryEntry(PlacingLists());
         RemoveEveryEntry(LevellingLists());
-        RemoveEveryEntry(LevelUpViewController.ResetUnitButtonBlockers, LevelUpViewController.LevelUpButtonBlockers);
+        RemoveEveryEntry(LevelUpViewController.ResetUnitButtonBlockers, LevelUpViewController.LevelUpButtonBlockers,
+            Features.World.Missions.PVEViewController.GestureHiders);
         ViewController.CloseButtonBlockers.Remove(ViewId.Collection, this);
         ViewController.CloseButtonBlockers.Remove(ViewId.LevelUp, this);
     }

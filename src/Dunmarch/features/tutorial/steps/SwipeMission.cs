@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
 using Dunmarch.Features.Battleresult;
+using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
@@ -113,8 +114,8 @@ public sealed class SwipeMission : TutorialStep
         UnblockAll();
         UnblockRightReel();
         UnblockUnitSelection();
-        RemoveFrom(NavigationViewController.ArmyBlockers, BattleEndViewController.HideLoseTips, NavigationViewController.WorldMapBlockers,
-            TreasuryManager.TreasuryBlockers);
+        RemoveFrom(PVEViewController.GestureHiders, NavigationViewController.ArmyBlockers, BattleEndViewController.HideLoseTips,
+            NavigationViewController.WorldMapBlockers, TreasuryManager.TreasuryBlockers);
     }
 
     /// <summary>The amount of the rewards' "playerXp", 0 when there is none.</summary>
@@ -131,8 +132,8 @@ public sealed class SwipeMission : TutorialStep
         Unblock(ViewId.BattleEnd);
         BlockRightReel();
         BlockUnitSelection();
-        AddTo(NavigationViewController.ArmyBlockers, BattleEndViewController.HideLoseTips, NavigationViewController.WorldMapBlockers,
-            TreasuryManager.TreasuryBlockers);
+        AddTo(PVEViewController.GestureHiders, NavigationViewController.ArmyBlockers, BattleEndViewController.HideLoseTips,
+            NavigationViewController.WorldMapBlockers, TreasuryManager.TreasuryBlockers);
     }
 
     private IEnumerator IShowSwipeHint()

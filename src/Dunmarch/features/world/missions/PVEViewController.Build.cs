@@ -26,6 +26,8 @@ public sealed partial class PVEViewController
         BuildNavigation();
         var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1300f, 560f), new Vector2(0f, 60f));
         _centerOnMission = road.AddComponent<CenterOnMission>();
+        // Under the markers, so the ring of light glows around the mission rather than over it.
+        _highlight = MissionHighlight.Build(road);
         for (var i = 0; i < MaxMissions; i++)
         {
             var button = MissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit);

@@ -71,6 +71,13 @@ public sealed partial class PVEViewController : ViewController
         Build();
         OpenViewAnimations.Add(new ViewAnimationFadein());
         CenterOnMission = _centerOnMission;
+        ListenForReinitialisation(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        ListenForReinitialisation(false);
+        base.OnDestroyed();
     }
 
     protected override void OnWillOpen()
@@ -84,7 +91,23 @@ public sealed partial class PVEViewController : ViewController
         Difficulty = mission?.Difficulty ?? Difficulty.Normal;
         Refresh(shouldSelect: true);
         Treasury.UpdateGraphics();
+        StartIdleCount(Properties);
+        PlayHighlight(mission?.Zone == _zone ? mission : null);
     }
+
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        _timeOfLastClick = Now();
+    }
+
+    protected override void OnWillClose()
+    {
+        StopIdleCount();
+        base.OnWillClose();
+    }
+
+    protected override void OnUpdate() => WatchIdleHints();
 
     /// <summary>Draws the selected mission's zone, the difficulty selector and the chests again.</summary>
     public void Refresh() => Refresh(shouldSelect: false);
