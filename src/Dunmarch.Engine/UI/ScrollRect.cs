@@ -55,6 +55,21 @@ public partial class ScrollRect : Behaviour, IInitializePotentialDragHandler, IB
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Whether a drag that moves the content along <paramref name="contentDelta"/> would move it at all: false on an axis the
+    /// view does not scroll, for content that fits the view, and at the end the content already rests against.
+    /// </summary>
+    public bool CanScroll(Vector2 contentDelta)
+    {
+        if (Content is null || !IsActiveAndEnabled)
+            return false;
+        var delta = new Vector2(Horizontal ? contentDelta.X : 0f, Vertical ? contentDelta.Y : 0f);
+        if (delta == Vector2.Zero)
+            return false;
+        var moved = MovementType == MovementType.Unrestricted ? delta : delta + CalculateOffset(delta);
+        return moved.LengthSquared() > 0.01f;
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
