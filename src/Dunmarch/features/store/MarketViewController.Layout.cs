@@ -11,8 +11,8 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.Features.Store;
 
 // The store on the reference canvas: the title bar (back, title, gem balance, close), the section tabs under it,
-// and the section pages below, each page a row of product cards that scrolls sideways; the starter and bundles
-// pages have their sub-section tabs above the row.
+// and the section pages below, side by side in a paged row a swipe turns, each page a row of product cards that
+// scrolls sideways; the starter and bundles pages have their sub-section tabs above the row.
 public sealed partial class MarketViewController
 {
     public const float BarHeight = 150f;
@@ -29,6 +29,8 @@ public sealed partial class MarketViewController
     private readonly Dictionary<RecyclingList, NodeTemplate> _templates = [];
     private Node _tabRow = null!;
     private Node _pagesArea = null!;
+    private ScrollRect _pagesPane = null!;
+    private ScrollSnapRect _pager = null!;
     private float _laidOutWidth;
     private Node _loading = null!;
     private UiText _loadingLabel = null!;
@@ -74,9 +76,7 @@ public sealed partial class MarketViewController
         _tabRow = Band("Tabs", -BarHeight, TabsHeight);
         foreach (var section in MarketSections.PageOrder)
             BuildSectionTab(kit, section);
-        var pages = _pagesArea = UiBuilder.Stretch("Pages", Node);
-        ((UiRect)pages.Transform).OffsetMax = new Vector2(0f, -(BarHeight + TabsHeight + 10f));
-        ((UiRect)pages.Transform).OffsetMin = new Vector2(0f, 20f);
+        var pages = BuildPager();
         _gemsList = List(kit, Page(pages, StoreSection.Gems), "GemsList", Cells.StoreCellTemplates.Gem(kit, new Vector2(GemCellSize, CardHeight)), 0f);
         BuildStarterPage(kit, Page(pages, StoreSection.Starter));
         _eventList = List(kit, Page(pages, StoreSection.Event), "EventList", Cells.StoreCellTemplates.Beginner(kit, new Vector2(BeginnerCellSize, CardHeight)), 0f);
@@ -145,12 +145,42 @@ public sealed partial class MarketViewController
         return tab;
     }
 
+    // The pages side by side in a row that scrolls sideways and snaps to a page (a fast swipe turns one), under a mask
+    // that shows one page at a time; the content node holds the pages.
+    private Node BuildPager()
+    {
+        var area = _pagesArea = UiBuilder.Stretch("Pages", Node);
+        ((UiRect)area.Transform).OffsetMax = new Vector2(0f, -(BarHeight + TabsHeight + 10f));
+        ((UiRect)area.Transform).OffsetMin = new Vector2(0f, 20f);
+        UiBuilder.Image(area, Color.Clear).RaycastTarget = true;
+        area.AddComponent<RectMask>();
+        var content = UiBuilder.Rect("Content", area, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var contentRect = (UiRect)content.Transform;
+        contentRect.AnchorMin = new Vector2(0.5f, 0f);
+        contentRect.AnchorMax = new Vector2(0.5f, 1f);
+        // No inertia of its own: after a drag the snap glides the row to its page.
+        _pagesPane = area.AddComponent(new ScrollRect { Content = contentRect, Horizontal = true, Vertical = false, Inertia = false });
+        _pager = area.AddComponent(new ScrollSnapRect());
+        _pager.OnPageSwitch(page => SelectTabOnPageSwitch(page, false));
+        return content;
+    }
+
     private Node Page(Node pages, StoreSection section)
     {
-        var page = UiBuilder.Stretch(section + "Page", pages);
+        var page = UiBuilder.Rect(section + "Page", pages, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ((UiRect)page.Transform).AnchorMin = new Vector2(0.5f, 0f);
+        ((UiRect)page.Transform).AnchorMax = new Vector2(0.5f, 1f);
         page.SetActive(false);
         _pages[section] = page;
         return page;
+    }
+
+    // Every page as wide as the view, whole units, as the snap counts them.
+    private void SizePages()
+    {
+        var width = MathF.Floor(((UiRect)_pagesArea.Transform).Rect.Width);
+        foreach (var page in _pages.Values)
+            ((UiRect)page.Transform).SizeDelta = new Vector2(width, 0f);
     }
 
     // A row of cards that scrolls sideways, under the page's sub-section tabs when it has them.
@@ -163,8 +193,10 @@ public sealed partial class MarketViewController
         UiBuilder.Image(view, Color.Clear).RaycastTarget = true;
         view.AddComponent<RectMask>();
         var content = (UiRect)UiBuilder.Rect("Content", view, Vector2.Zero, Vector2.Zero, Vector2.Zero).Transform;
-        view.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = MovementType.Clamped });
+        var row = view.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = MovementType.Clamped });
         var list = view.AddComponent(new RecyclingList { DataSource = this, Orientation = LayoutAxis.Horizontal, Spacing = CardSpacing, LookAhead = 600f });
+        // A row that shows all its cards, or rests at its end, turns the page when dragged on.
+        view.AddComponent(new PageSwipeRelay { Row = row, Pager = _pagesPane, Snap = _pager });
         _templates[list] = template;
         return list;
     }
@@ -200,12 +232,16 @@ public sealed partial class MarketViewController
             return;
         _laidOutWidth = width;
         ReloadAllSections();
+        ShowPage(_currentSection);
     }
 
+    // Every page of a section with packs takes its place in the row; the section's page is shown at once.
     private void ShowPage(StoreSection section)
     {
         foreach (var (other, page) in _pages)
-            page.SetActive(other == section && _sectionsPages.ContainsKey(other));
+            page.SetActive(_sectionsPages.ContainsKey(other));
+        SizePages();
+        _pager.Recalculate(_sectionsPages.GetValueOrDefault(section));
     }
 
     private void RefreshBalance() => _gemBalance.Text = (Player.Inventory?.GetItemCount("gems") ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -49,19 +49,25 @@ public sealed partial class MarketViewController : ViewController
 
     public IReadOnlyDictionary<StoreSection, int> SectionsPages => _sectionsPages;
 
-    /// <summary>The section whose page is on show, or null while none is.</summary>
+    /// <summary>The section whose page is on show (the nearest while the pages move), or null while none is.</summary>
     public StoreSection? ShownPage
     {
         get
         {
-            foreach (var (section, page) in _pages)
+            if (!_pages.Values.Any(page => page.ActiveSelf))
+                return null;
+            var shown = _pager.GetNearestPage();
+            foreach (var (section, page) in _sectionsPages)
             {
-                if (page.ActiveSelf)
+                if (page == shown)
                     return section;
             }
             return null;
         }
     }
+
+    /// <summary>The paged row of the sections' pages.</summary>
+    public UI.Widgets.ScrollSnapRect Pager => _pager;
 
     /// <summary>Rebuilds an open store.</summary>
     public static void ForceRefresh()
@@ -189,7 +195,7 @@ public sealed partial class MarketViewController : ViewController
         BlockInput();
         StartRoutine(UnblockLater());
         SelectTab(section, false);
-        ShowPage(section);
+        _pager.GoToScreen(_sectionsPages[section]);
     }
 
     public void SelectTab(StoreSection section, bool forceSelect)
@@ -206,9 +212,14 @@ public sealed partial class MarketViewController : ViewController
         }
     }
 
-    /// <summary>The page switch a swipe reports: the section of that page becomes current.</summary>
+    /// <summary>
+    /// The page switch the paged row reports (as a drag or a glide passes half way): the section of that page becomes
+    /// current. A glide reports only its destination, so a tab's jump across several pages does not light the tabs between.
+    /// </summary>
     public void SelectTabOnPageSwitch(int page, bool forceSelect)
     {
+        if (_pager.IsGliding && page != _pager.CurrentPage)
+            return;
         if (_sectionsPages.FirstOrDefault(p => p.Value == page) is { Key: var section } found && _sectionsPages.ContainsKey(found.Key))
             SelectTab(section, forceSelect);
     }
