@@ -44,9 +44,14 @@ public sealed partial class NavigationViewController
             if (WorldMapBlockers.Count > 0)
                 return;
             OpenView?.Invoke(ViewId.WorldMap, WorldMapOpen, true);
-        }, () => false);
+        }, HasCampaignNews);
         ViewBanner.SetActive(true);
     }
+
+    /// <summary>The campaign banner's red dot: a zone's reward to collect, a completion chest to claim, or a harder difficulty's zone just opened.</summary>
+    public static bool HasCampaignNews() =>
+        Player.Profile?.CampaignProgress is { } progress
+        && (progress.HasAvailableZoneRewards() || progress.HasClaimableDifficultyRewards() || progress.HasUnplayedDifficultyMissions());
 
     /// <summary>The arena: the player's league and trophies; a press opens the league table.</summary>
     public void SetBannerForArena()

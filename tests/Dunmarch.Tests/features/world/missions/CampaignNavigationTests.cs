@@ -119,6 +119,18 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.Equal((3, MissionMarker.CurrentMission), (next.Mission!.Id, next.State!.Marker));
     }
 
+    // The banner's red dot says the campaign holds something to collect: here, the first zone won with every star reaches
+    // the first completion chest of the normal difficulty.
+    [Theory]
+    [InlineData("{\"1\": 3}", false)]
+    [InlineData("{\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 3}", true)]
+    public void The_campaign_banner_shows_a_red_dot_while_a_completion_chest_waits(string greekIntro, bool dot)
+    {
+        Reopen(greekIntro);
+
+        Assert.Equal(dot, Campaign.Navigation.ViewBanner.Notification.ActiveSelf);
+    }
+
     private void Reopen(string greekIntro, int frames = 150)
     {
         Player.Profile!.CampaignProgress = new CampaignProgress(Config, [Dunmarch.Engine.Json.JSONNode.Parse("{\"GreekIntro\": " + greekIntro + "}")], null, null);
