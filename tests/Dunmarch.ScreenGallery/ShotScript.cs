@@ -42,7 +42,14 @@ public sealed class ShotScript : GalleryScript
             views.Open(ViewId.PVE, null, Window);
             // Long enough for the first porter to have walked in from beyond the screen's edge.
             yield return Frames(300);
-            yield return Shot($"campaign-{width}x{height}.png", ViewId.PVE, "ChapterBar", "Difficulty", "Treasury", "Battle", "Missions");
+            var campaignShot = $"campaign-{width}x{height}.png";
+            yield return Shot(campaignShot, ViewId.PVE, "ChapterBar", "ViewBanner", "Side", "PackMenu", "Difficulty", "Treasury", "Battle", "Missions");
+            // The hub's bar on the campaign keeps clear of the screen's own panels, its map and its top row.
+            var campaignNode = views.GetView(ViewId.PVE)!.Node;
+            CheckApart(campaignShot, Scene.Canvas, campaignNode, "Side", "Treasury", "Missions", "ViewBanner");
+            CheckApart(campaignShot, Scene.Canvas, campaignNode, "PackMenu", "Difficulty", "Missions", "Home");
+            CheckApart(campaignShot, Scene.Canvas, campaignNode, "ViewBanner", "ChapterBar", "Missions");
+            CheckApart(campaignShot, Scene.Canvas, campaignNode, "ChapterBar", "Home");
             if (((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Workers.All(w => !w.Node.ActiveInHierarchy))
                 CutOff.Add($"campaign-{width}x{height}.png: no porter walks");
             ((PVEViewController)views.GetView(ViewId.PVE)!).MissionClicked(mission);
