@@ -158,8 +158,9 @@ public sealed partial class MarketViewController
         var contentRect = (UiRect)content.Transform;
         contentRect.AnchorMin = new Vector2(0.5f, 0f);
         contentRect.AnchorMax = new Vector2(0.5f, 1f);
-        // No inertia of its own: after a drag the snap glides the row to its page.
-        _pagesPane = area.AddComponent(new ScrollRect { Content = contentRect, Horizontal = true, Vertical = false, Inertia = false });
+        // No inertia of its own: after a drag the snap glides the row to its page. The mouse wheel, which no snap
+        // follows, leaves the pages where they are.
+        _pagesPane = area.AddComponent(new ScrollRect { Content = contentRect, Horizontal = true, Vertical = false, Inertia = false, ScrollSensitivity = 0f });
         _pager = area.AddComponent(new ScrollSnapRect());
         _pager.OnPageSwitch(page => SelectTabOnPageSwitch(page, false));
         return content;

@@ -111,6 +111,21 @@ public sealed class MarketSwipeTests : IDisposable
         Assert.True(row.Content.AnchoredPosition.X < before - 100f, "the row did not scroll");
     }
 
+    // No snap follows the wheel, so the wheel must not move the pages half way.
+    [Fact]
+    public void The_mouse_wheel_beside_the_rows_leaves_the_page_where_it_is()
+    {
+        var market = Open();
+        var content = (UiRect)market.Pager.Node.GetComponent<ScrollRect>()!.Content!;
+        var before = content.AnchoredPosition;
+
+        _input.MoveTo(20f, 540f).Scroll(-3f);
+        _scene.Step(10);
+
+        Assert.Equal(before, content.AnchoredPosition);
+        Assert.Equal(StoreSection.Gems, market.ShownPage);
+    }
+
     [Fact]
     public void A_tab_press_glides_to_its_page_and_lights_no_tab_between()
     {
