@@ -134,8 +134,10 @@ public sealed partial class PVEViewController
         yield return Wait.Seconds(delay);
         while (repeat)
         {
-            // The VIP levels screen over the campaign silences the hint; the routine keeps running.
-            if (UIManager.Instance?.IsViewOpen(ViewId.VipLevels) != true && TutorialManager.Instance is { } tutorial)
+            // The VIP levels screen over the campaign silences the hint; the routine keeps running. The hand repeats its
+            // own sweep, so it is put up again only when something else took its place.
+            if (UIManager.Instance?.IsViewOpen(ViewId.VipLevels) != true && TutorialManager.Instance is { } tutorial
+                && (_shownHint is null || !ReferenceEquals(tutorial.CurrentGesture, _shownHint)))
             {
                 tutorial.GestureScroll(SwipeMission.SwipePoint, 0f, repeat: true);
                 _shownHint = tutorial.CurrentGesture;
@@ -150,7 +152,7 @@ public sealed partial class PVEViewController
         yield return Wait.Seconds(delay);
         while (repeat)
         {
-            if (TutorialManager.Instance is { } tutorial)
+            if (TutorialManager.Instance is { } tutorial && (_shownHint is null || !ReferenceEquals(tutorial.CurrentGesture, _shownHint)))
             {
                 tutorial.GestureTap(Treasury.ChestButton.Node, TreasuryTapOffset, TreasuryTapRotation);
                 _shownHint = tutorial.CurrentGesture;
