@@ -134,10 +134,8 @@ public sealed partial class PVEViewController
         yield return Wait.Seconds(delay);
         while (repeat)
         {
-            // The VIP levels screen over the campaign silences the hint; the routine keeps running. The hand repeats its
-            // own sweep, so it is put up again only when something else took its place.
-            if (UIManager.Instance?.IsViewOpen(ViewId.VipLevels) != true && TutorialManager.Instance is { } tutorial
-                && (_shownHint is null || !ReferenceEquals(tutorial.CurrentGesture, _shownHint)))
+            // The VIP levels screen over the campaign silences the hint; the routine keeps running.
+            if (UIManager.Instance?.IsViewOpen(ViewId.VipLevels) != true && HandIsFree() is { } tutorial)
             {
                 tutorial.GestureScroll(SwipeMission.SwipePoint, 0f, repeat: true);
                 _shownHint = tutorial.CurrentGesture;
@@ -152,7 +150,7 @@ public sealed partial class PVEViewController
         yield return Wait.Seconds(delay);
         while (repeat)
         {
-            if (TutorialManager.Instance is { } tutorial && (_shownHint is null || !ReferenceEquals(tutorial.CurrentGesture, _shownHint)))
+            if (HandIsFree() is { } tutorial)
             {
                 tutorial.GestureTap(Treasury.ChestButton.Node, TreasuryTapOffset, TreasuryTapRotation);
                 _shownHint = tutorial.CurrentGesture;
@@ -161,6 +159,11 @@ public sealed partial class PVEViewController
         }
         _treasuryTapGesture = null;
     }
+
+    // The tutorial has one hand: a hint takes it only while no hand shows, so it never hides a step's own pointing hand, and
+    // the hand repeats its own sweep, so the hint's is put up again only once it is gone.
+    private static TutorialManager? HandIsFree() =>
+        TutorialManager.Instance is { CurrentGesture: null } tutorial ? tutorial : null;
 
     private void StopSwipeHint()
     {

@@ -148,6 +148,20 @@ public sealed class CampaignIdleHintsTests : IDisposable
         Assert.False(Campaign.IsTapHintRunning, "the request outlived its opening");
     }
 
+    // A hand a tutorial step put up stays: the hint waits for the hand to be free.
+    [Fact]
+    public void The_swipe_hint_leaves_a_hand_already_on_show_in_place()
+    {
+        FreeTheHands();
+        Open(null);
+        _tutorial.GestureTap(Campaign.BattleButton.Node, System.Numerics.Vector2.Zero);
+        var stepHand = _tutorial.CurrentGesture;
+
+        Idle(20f);
+
+        Assert.Same(stepHand, _tutorial.CurrentGesture);
+    }
+
     [Fact]
     public void Closing_the_campaign_stops_a_running_hint()
     {
