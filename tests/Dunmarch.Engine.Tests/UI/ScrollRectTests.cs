@@ -43,6 +43,25 @@ public class ScrollRectTests : UiTest
         Assert.Equal(1f, _scroll.VerticalNormalizedPosition);
     }
 
+    // Whether a drag would move the content: a nested view hands the drags it cannot follow to the one around it.
+    [Theory]
+    [InlineData(1f, 1200f, 1f, true)]
+    [InlineData(1f, 1200f, -1f, false)]
+    [InlineData(0f, 1200f, 1f, false)]
+    [InlineData(0f, 1200f, -1f, true)]
+    [InlineData(0.5f, 1200f, 1f, true)]
+    [InlineData(0.5f, 1200f, -1f, true)]
+    [InlineData(1f, 300f, 1f, false)]
+    [InlineData(1f, 300f, -1f, false)]
+    public void A_drag_can_scroll_only_towards_content_still_hidden(float normalized, float contentHeight, float up, bool scrolls)
+    {
+        _content.SizeDelta = new Vector2(400f, contentHeight);
+        _scroll.VerticalNormalizedPosition = normalized;
+
+        Assert.Equal(scrolls, _scroll.CanScroll(new Vector2(0f, up)));
+        Assert.False(_scroll.CanScroll(new Vector2(up, 0f)), "a sideways drag on a view that only scrolls up and down");
+    }
+
     [Theory]
     [InlineData(MovementType.Clamped, 0f, 0f)]
     [InlineData(MovementType.Elastic, -100f, -1f)]
