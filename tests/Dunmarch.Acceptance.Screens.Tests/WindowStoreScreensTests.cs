@@ -7,7 +7,8 @@ public class WindowStoreScreensTests
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     // The real game against an in-process local server, in the screen gallery's window: the store opened from the
-    // hub, a gem pack bought through the simulated store and the free bundle of the day claimed, each by a tap.
+    // hub, its pages turned by a swipe, a gem pack bought through the simulated store and the free bundle of the day
+    // claimed, each by a tap.
     [WindowFact]
     public void The_store_shows_its_packs_at_every_window_shape_sells_a_pack_and_gives_the_free_bundle()
     {
@@ -20,6 +21,8 @@ public class WindowStoreScreensTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt"));
         Assert.Contains("tabs=Gems|Starter|Bundles|Subscriptions", facts);
+        // A drag on the gems' page turns to the starter packs, and their tab lights.
+        Assert.Contains("swipe.shown=Starter:Starter", facts);
         Assert.Contains("bought.gems=500", facts);
         Assert.Contains("claimed.gold=5000", facts);
         Assert.Contains("bundles.dot=False", facts);

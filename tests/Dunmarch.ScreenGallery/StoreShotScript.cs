@@ -61,6 +61,11 @@ public sealed class StoreShotScript : LiveGalleryScript
         }
         yield return Resize(1920, 1080);
         yield return Frames(20);
+        // A drag across more than half the gems' row, which shows every card, turns to the next page however long it takes.
+        yield return SwipeAcross(views, market.ListOf(StoreSection.Gems).Node, -1100f);
+        yield return Frames(60);
+        Facts.Add("swipe.shown=" + market.ShownPage + ":" + market.CurrentSection);
+        yield return Save("store-swiped-1920x1080.png");
         foreach (var section in new[] { StoreSection.Starter, StoreSection.Bundles, StoreSection.Subscriptions })
         {
             yield return TapNode(_touch, views, market.SectionTabs[section].Node);
@@ -87,6 +92,23 @@ public sealed class StoreShotScript : LiveGalleryScript
         }
         File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
         Finish(game);
+    }
+
+    // Pressed near the node's right end, moved sideways by dx window pixels over a few frames, let go.
+    private IEnumerator SwipeAcross(UIManager views, Node node, float dx)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var (_, top, right, bottom) = WindowRect(CanvasOf(views), node, height);
+        var (x, y) = (right - 60f, height - ((top + bottom) / 2f));
+        _touch.MoveTo(x, y).Press();
+        yield return Frames(3);
+        for (var i = 1; i <= 8; i++)
+        {
+            _touch.MoveTo(x + (dx * i / 8f), y);
+            yield return Frames(1);
+        }
+        _touch.Release();
+        yield return Frames(3);
     }
 
     private IEnumerator Buy(UIManager views, MarketViewController market)
