@@ -19,7 +19,8 @@ public class WindowCampaignWayBackTests
     private static readonly (float X, float Y) Home = (140f / 1920f, 80f / 1080f);
     private static readonly (float X, float Y) StripArena = (690f / 1920f, 1022f / 1080f);
     private static readonly (float X, float Y) HubArmy = (0.5f + Dunmarch.UI.HubView.ArmyButtonX / 1920f, 1f - 170f / 1080f);
-    private static readonly (float X, float Y) LockedMission = (415f / 1920f, 334f / 1080f);
+    // The second mission, locked for a new player, right of the pack strip along the campaign's left edge.
+    private static readonly (float X, float Y) LockedMission = (524f / 1920f, 332f / 1080f);
     private static readonly (float X, float Y) Avatar = (75f / 1920f, 65f / 1080f);
 
     [WindowFact]
