@@ -43,6 +43,22 @@ public sealed partial class UnitDescriptionPopupViewController
 
     public Sequence? EntranceSequence => _sequence;
 
+    /// <summary>Whether the entrance is still bringing the panels and the buttons in (from outside the window at first).</summary>
+    public bool IsEntering => _sequence is { IsPlaying: true };
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the entrance playing now has brought everything in, at once when none plays.
+    /// An entrance stopped by the next hero's never runs it: that opening starts over.
+    /// </summary>
+    public void AfterEntrance(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (_sequence is { IsPlaying: true } sequence)
+            sequence.OnComplete(action);
+        else
+            action();
+    }
+
     public UIButton ClaimButton => _claimButton;
 
     private const float TitleY = -85f;

@@ -119,7 +119,7 @@ public sealed class SummoningPortalStep : TutorialStep
                 break;
             case ViewId.UnitDescriptionPopup:
                 Clear();
-                LockInput(PopupInputToken, PopupLockSeconds, () => PointAt(CollectButton()));
+                LockInput(PopupInputToken, PopupLockSeconds, PointAtCollectAtRest);
                 break;
             case ViewId.PVE when _dialogue == 2:
                 Clear();
@@ -294,6 +294,27 @@ public sealed class SummoningPortalStep : TutorialStep
         yield return Engine.Routines.Wait.RealSeconds(seconds);
         action();
     }
+
+    // A hero just received enters with its buttons sliding up from below the window, for longer than the lock lasts: the
+    // hand waits until they rest, or it would stand off the window where no press can reach it (and the log, which the
+    // window tests press by, would name that point).
+    private void PointAtCollectAtRest()
+    {
+        if (HeroPopup() is { } popup)
+            popup.AfterEntrance(PointAtCollectIfShown);
+        else
+            PointAtCollectIfShown();
+    }
+
+    // The player may have pressed the collect button while it slid in: the popup has gone and nothing is pointed at.
+    private void PointAtCollectIfShown()
+    {
+        if (ReferenceEquals(Manager?.ActiveStep, this) && UIManager.Instance?.IsViewOpen(ViewId.UnitDescriptionPopup) == true)
+            PointAt(CollectButton());
+    }
+
+    private static UnitDescriptionPopupViewController? HeroPopup() =>
+        UIManager.Instance?.GetView(ViewId.UnitDescriptionPopup) as UnitDescriptionPopupViewController;
 
     private static Node? CollectButton() =>
         UnitDescriptionPopupViewController.CollectWithGemsButton is { ActiveInHierarchy: true } collect
