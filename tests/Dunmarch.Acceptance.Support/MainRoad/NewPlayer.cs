@@ -19,8 +19,16 @@ public static class NewPlayer
     {
         Expect(game, "Start-up: main", "the hub");
         var window = XWindow.Find(game.Id);
-        Thread.Sleep(1500);
-        window.Click(HubCampaign.X, HubCampaign.Y);
+        // The hub's buttons answer once the start-up screen over it has gone, which a busy machine fades out late:
+        // the campaign button is pressed until the introduction comes.
+        var hub = game.Watch();
+        do
+        {
+            Assert.False(hub.Stalled, $"the introduction did not come ({hub.Reason}):\n{game.Output}");
+            window.Click(HubCampaign.X, HubCampaign.Y);
+        }
+        while (!game.WaitFor("view id: Introduction", TimeSpan.FromSeconds(3))
+            && !game.Output.Contains(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.OpenedLog, StringComparison.Ordinal));
         TapThroughDialogues(game, window, 10);
         Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
         Thread.Sleep(2500);
