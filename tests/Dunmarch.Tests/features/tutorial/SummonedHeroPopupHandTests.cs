@@ -97,7 +97,7 @@ public sealed class SummonedHeroPopupHandTests : IDisposable
         Assert.Null(_tutorial.CurrentGesture);
     }
 
-    // A type the player holds none of and whose arrival is announced: its popup comes with the entrance and the claim.
+    // A type the player holds none of and whose arrival is announced: its popup plays the entrance and offers the claim.
     private static int NotifyingType() =>
         Config.AllUnitTypes!.First(pair => pair.Value.rule.CanOpenNotification && Player.Profile!.UnitsDiscovered?.Contains(pair.Value.jsonName) != true).Key;
 
