@@ -27,6 +27,7 @@ public class WindowNavigationTests
             Assert.Equal(("HeroPack", "False"), (Fact("unlocked.packs"), Fact("folded.expanded")));
             Assert.Equal(("PVP", "Arena"), (Fact("arena.top"), Fact("arena.title")));
             Assert.Equal(("Main", "True", "True"), (Fact("back1.top"), Fact("back1.hub.visible"), Fact("back2.dialog")));
+            Assert.Equal(("True", "False|True|True"), (Fact("line.dialog"), Fact("line.answered")));
             Assert.Equal(("Account", "True", "English", "False", "True"),
                 (Fact("account.top"), Fact("picker.open"), Fact("picker.marked"), Fact("picker.confirmable"), Fact("picker.german.confirmable")));
             Assert.Equal(("False", "German", "German", "Konto", "Markt"),
@@ -46,6 +47,14 @@ public class WindowNavigationTests
             Assert.True(arenaUnlocked > arenaLocked * 4, $"{size}: the unlocked arena button ({arenaUnlocked}) should be bright again ({arenaLocked} locked)");
             var standIn = new ScreenshotImage(Path.Combine(folder, $"standin-arena-{size}.png"));
             Assert.True(standIn.Count(width / 4, 0, width * 3 / 4, (int)(150 * scale), IsGold) > 300, $"{size}: no gold title on the stand-in");
+            // The question to leave dims the guide's line beneath it: its cream words no longer show in the box,
+            // which stands 36 to 306 units up; answered, they show again.
+            var overLine = new ScreenshotImage(Path.Combine(folder, $"exit-over-line-{size}.png"));
+            var afterLine = new ScreenshotImage(Path.Combine(folder, $"line-after-exit-{size}.png"));
+            var wordsUnder = overLine.Count(X(-680), Y(230), X(680), Y(110), IsCream);
+            var wordsAfter = afterLine.Count(X(-680), Y(230), X(680), Y(110), IsCream);
+            Assert.True(wordsAfter > 1000 * scale * scale, $"{size}: no line in the box once the question is answered ({wordsAfter})");
+            Assert.True(wordsUnder * 10 < wordsAfter, $"{size}: the line's words ({wordsUnder}) show through the question to leave");
             var picker = new ScreenshotImage(Path.Combine(folder, $"picker-before-{size}.png"));
             Assert.True(picker.Count(0, 0, width / 2, height / 2, IsCheckGreen) > 200, $"{size}: no check mark on English");
         }
@@ -58,6 +67,8 @@ public class WindowNavigationTests
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 
     private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 110;
+
+    private static bool IsCream((byte R, byte G, byte B) c) => c.R > 220 && c.G > 210 && c.B > 180;
 
     private static bool IsCheckGreen((byte R, byte G, byte B) c) => c.G > 170 && c.R < 150 && c.B < 130;
 }

@@ -19,7 +19,8 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// The hub as the game shows it after loading, over the served configuration and the shipped text table: a
-/// new player (every button but the campaign locked), the dialogs, the tooltips and the language picker.
+/// new player (every button but the campaign locked), the dialogs, the tooltips, the tutorial's dialogue view and the
+/// language picker.
 /// </summary>
 public sealed class NavigationScreensScene
 {
@@ -52,6 +53,7 @@ public sealed class NavigationScreensScene
             m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold));
             m.PopUpLayerViewControllers.Add(LanguagePickerViewController.Template(regular, bold));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
+            Features.Tutorial.Dialogue.TutorialViewController.AddTo(layer(LayerId.Tutorial), regular, bold);
             var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));
             hub.SetActive(false);
             Hub = hub.AddComponent(new HubView { Regular = regular, Bold = bold });

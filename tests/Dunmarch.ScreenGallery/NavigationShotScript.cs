@@ -3,6 +3,7 @@ using System.Globalization;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
@@ -21,6 +22,31 @@ public sealed class NavigationShotScript : GalleryScript
     private static readonly OpenViewProps HubOpen = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
 
     public NavigationScreensScene Scene { get; init; } = null!;
+
+    // The back key with the guide's line up on the hub: the question draws over the line, the taps on it are its own,
+    // and once it is answered the line is as it was.
+    private IEnumerator AskToLeaveOverALine(UIManager views, string size)
+    {
+        TutorialManager.ShowDialogue(Localize("tutorial_arena_1"), Core.SpeechSound.None, TutorialViewProperties.Side.Left,
+            TutorialViewProperties.Character.Zizariro, null, false, false, TutorialViewProperties.Background.None);
+        var line = (TutorialViewController)views.GetView(ViewId.Tutorial)!;
+        for (var i = 0; i < 600 && !line.IsComplete; i++)
+            yield return null;
+        yield return Frames(30);
+        views.BackButtonAction();
+        yield return Frames(40);
+        Fact(size, "line.dialog", views.IsDialogOnScreen);
+        yield return Save($"exit-over-line-{size}.png");
+        var dialog = (GenericDialogViewController)views.GetView(ViewId.GenericDialog)!;
+        dialog.Button2of2.OnClick.Invoke();
+        yield return Frames(40);
+        Fact(size, "line.answered", $"{views.IsViewOpen(ViewId.GenericDialog)}|{line.IsOpen}|{line.IsComplete}");
+        yield return Save($"line-after-exit-{size}.png");
+        line.RequestClose();
+        yield return Frames(10);
+    }
+
+    private static string Localize(string term) => LocalizationManager.GetTermTranslation(term) ?? term;
 
     protected override IEnumerator Run()
     {
@@ -76,6 +102,7 @@ public sealed class NavigationShotScript : GalleryScript
             yield return Save($"exit-dialog-{size}.png");
             views.Close(ViewId.GenericDialog, animate: false);
             yield return Frames(20);
+            yield return AskToLeaveOverALine(views, size);
 
             hub.AccountHud.AvatarButton.OnClick.Invoke();
             yield return Frames(40);

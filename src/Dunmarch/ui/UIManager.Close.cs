@@ -47,6 +47,8 @@ public partial class UIManager
             InputController.Instance?.UnblockUserInput(view);
         if (!IsWindow(view))
             LogInfo(PopupClosedLog + viewId);
+        if (view is DialogViewController)
+            PlaceDialogsOverTutorial();
         Statics.OnViewDidClose?.Invoke(viewId);
     }
 

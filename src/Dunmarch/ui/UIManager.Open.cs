@@ -51,6 +51,8 @@ public partial class UIManager
         else if (!view.IsOpen)
             BringToFront(view);
         view.Open(properties, ViewDidOpen, openViewProps);
+        if (view is DialogViewController)
+            PlaceDialogsOverTutorial();
         ViewWillOpen(view);
     }
 

@@ -94,6 +94,8 @@ public partial class UIManager
             layer.History.Clear();
             kept.ForEach(layer.History.Push);
         }
+        if (view is DialogViewController)
+            PlaceDialogsOverTutorial();
         if (_windowLayerViewIdsOpening.Remove(view.Id))
             RunPendingWindowOpen();
     }

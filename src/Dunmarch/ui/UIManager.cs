@@ -16,6 +16,8 @@ namespace Dunmarch.UI;
 /// - It initialises across a few frames once the fonts are loaded; <see cref="OnInitialized"/> comes last.
 /// - A view is in transition exactly while it is one of the input gate's blockers; the manager
 ///   refuses to open or close it meanwhile.
+/// - A generic dialog on screen draws the PopUp layer over the Tutorial layer (<see cref="IsDialogOnScreen"/>), so a
+///   question the player must answer never stands under a tutorial line.
 /// - At most one Window view is opening at a time. An open of another Window view meanwhile is kept
 ///   and run when that opening completes, so a history reopen is never lost.
 /// - Main thread only; the events are raised synchronously, in subscription order.

@@ -49,6 +49,8 @@ public sealed class TutorialDialogueTests : IDisposable
             m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.Introduction, () => new Node("Introduction", null, new UiRect()).AddComponent(new IntroductionViewController()).Node));
             m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.CivilizationSelection, () => new Node("Selection", null, new UiRect()).AddComponent(new FakeView(ViewId.CivilizationSelection)).Node));
             m.PopUpLayerViewControllers.Add(new ViewTemplate(ViewId.DailyRewardPopup, () => new Node("DailyRewards", null, new UiRect()).AddComponent(new FakeView(ViewId.DailyRewardPopup)).Node));
+            m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.PVE, () => new Node("Campaign", null, new UiRect()).AddComponent(new FakeView(ViewId.PVE)).Node));
+            m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold));
             TutorialViewController.AddTo(layer(LayerId.Tutorial), regular, bold);
         });
         _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
@@ -78,6 +80,32 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     private void Seconds(float seconds) => _scene.Step((int)MathF.Ceiling(seconds * 60f) + 1);
+
+    private void PressBackKey()
+    {
+        _touch.KeyDown(Key.Escape);
+        _scene.Step();
+        _touch.KeyUp(Key.Escape);
+        _scene.Step(3);
+    }
+
+    private Vector2 ScreenCentre(Node node)
+    {
+        var rect = (UiRect)node.Transform;
+        return _views.GetComponent<Canvas>()!.WorldToScreenPoint(rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)));
+    }
+
+    private void TapAt(Vector2 point)
+    {
+        _touch.MoveTo(point.X, point.Y).Press();
+        _scene.Step();
+        _touch.Release();
+        _scene.Step();
+    }
+
+    // The view whose picture a touch at the point meets first.
+    private ViewId? TopViewAt(Vector2 point) =>
+        EventSystem.Current.RaycastAll(point).FirstOrDefault().Graphic?.Node.GetComponentInParent<ViewController>()?.Id;
 
     [Theory]
     [InlineData(3)]
@@ -195,6 +223,45 @@ public sealed class TutorialDialogueTests : IDisposable
     }
 
     private float Alpha() => CanvasGroup.EffectiveAlpha(View.DialogueLine.Node);
+
+    // The back key on the campaign asks whether to leave, with the guide's line up (asked first, or shown while the
+    // question is up): the question draws over the line and takes every tap, and once it is answered the line is as it
+    // was and the next tap is the line's again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_question_to_leave_stands_over_the_guides_line_and_leaves_it_as_it_was(bool lineFirst)
+    {
+        const string longLine = "The old roads are open again, and the river towns send word of riders in the hills. "
+            + "Gather the captains, count the spears and be ready to march before the snow comes down from the passes.";
+        _views.Open(ViewId.PVE, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+        _scene.Step(2);
+        if (lineFirst)
+            Show(text: longLine);
+        PressBackKey();
+        if (!lineFirst)
+            Show(text: longLine);
+        var dialog = (GenericDialogViewController)_views.GetView(ViewId.GenericDialog)!;
+        var box = ScreenCentre(View.DialogueBox.Node);
+        var cancel = ScreenCentre(dialog.Button2of2.Node);
+
+        Assert.True(dialog.IsOpen, "the back key on the campaign should ask whether to leave");
+        Assert.True(dialog.Layer!.Node.GetSiblingIndex() > View.Layer!.Node.GetSiblingIndex(), "the question should draw over the line");
+        Assert.Equal(ViewId.GenericDialog, TopViewAt(cancel));
+        TapAt(box);
+        Assert.True(dialog.IsOpen, "a tap beside the question's buttons should leave it up");
+        TapAt(cancel);
+        Seconds(0.5f);
+
+        Assert.False(dialog.IsOpen);
+        Assert.True(View.IsOpen, "answering the question should leave the line up");
+        Assert.False(View.IsComplete, "the taps on the question should not have completed the line");
+        Assert.Equal(longLine, View.DialogueLine.Text);
+        Assert.True(View.Layer!.Node.GetSiblingIndex() > dialog.Layer!.Node.GetSiblingIndex(), "a line should draw over the popups again");
+        Tap();
+        Assert.True(View.IsComplete, "the first tap after the question should be the line's");
+        Assert.Equal(["GenericDialog"], _closed);
+    }
 
     [Fact]
     public void A_dialogue_shown_while_one_is_open_replaces_its_line_and_characters_in_place()

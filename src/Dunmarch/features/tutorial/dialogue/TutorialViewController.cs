@@ -23,7 +23,8 @@ namespace Dunmarch.Features.Tutorial.Dialogue;
 ///   the line and the characters in place.
 /// - It listens to every touch through <see cref="InputController.OnOverlayInput"/>, not to its own buttons: the first
 ///   touch after an opening also lifts the view's block. That gate holds no touch for a missing battle session or an
-///   open popup, so a line over the hub or over the popup it explains still closes.
+///   open popup, so a line over the hub or over the popup it explains still closes. A generic dialog draws over the
+///   line (<see cref="UIManager.IsDialogOnScreen"/>) and its touches leave the line as it was.
 /// - A story dialogue (<see cref="Side.None"/>) opens out of black and, once its line is complete, closes into
 ///   black; a tap while the line appears ends the story fade for that dialogue.
 /// - The input blocker <see cref="InputBlocker"/> is held only while a background animation fades out, and is
@@ -242,10 +243,13 @@ public sealed partial class TutorialViewController : ViewController
         UIManager.Instance?.Close(ViewId.Tutorial, animate: false);
     }
 
-    /// <summary>Every touch of the screen: lifts the view's block; completes the line, then closes (through black in a story).</summary>
+    /// <summary>
+    /// Every touch of the screen: lifts the view's block; completes the line, then closes (through black in a story).
+    /// A touch while a generic dialog stands over the line is the dialog's: the line stays as it was.
+    /// </summary>
     internal void OnInput(InputPhase phase, Vector3 position)
     {
-        if (phase != InputPhase.START || !IsOpen || IsWaiting)
+        if (phase != InputPhase.START || !IsOpen || IsWaiting || UIManager.Instance?.IsDialogOnScreen == true)
             return;
         UIManager.Instance?.Unblock(ViewId.Tutorial);
         if (_captureInput)
