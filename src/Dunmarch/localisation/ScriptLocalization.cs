@@ -848,10 +848,10 @@ public static class ScriptLocalization
     public static string? RankPointsCurrency => LocalizationManager.GetTermTranslation("RankPointsCurrency");
     public static string? RankPointsToolTip => LocalizationManager.GetTermTranslation("RankPointsToolTip");
     public static string? RankPointsToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("RankPointsToolTipLevelUpScreen");
-    public static string? RankSuffixNd => LocalizationManager.GetTermTranslation("RankSuffixNd");
-    public static string? RankSuffixRd => LocalizationManager.GetTermTranslation("RankSuffixRd");
-    public static string? RankSuffixSt => LocalizationManager.GetTermTranslation("RankSuffixSt");
-    public static string? RankSuffixTh => LocalizationManager.GetTermTranslation("RankSuffixTh");
+    public static string? RankPositionNd => LocalizationManager.GetTermTranslation("RankPositionNd");
+    public static string? RankPositionRd => LocalizationManager.GetTermTranslation("RankPositionRd");
+    public static string? RankPositionSt => LocalizationManager.GetTermTranslation("RankPositionSt");
+    public static string? RankPositionTh => LocalizationManager.GetTermTranslation("RankPositionTh");
     public static string? RareChestTitle => LocalizationManager.GetTermTranslation("RareChestTitle");
     public static string? RarityCrude => LocalizationManager.GetTermTranslation("RarityCrude");
     public static string? RateMyAppContactSupport => LocalizationManager.GetTermTranslation("RateMyAppContactSupport");

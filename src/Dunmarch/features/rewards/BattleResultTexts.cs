@@ -12,22 +12,27 @@ public static class BattleResultTexts
     public const string GainColor = "#00FF49";
     public const string LossColor = "#FF3C00";
 
-    /// <summary>
-    /// "12th", "1st", "22nd", "113th" in English; another language gives each suffix its own text ("12位").
-    /// </summary>
-    public static string FormatRankPosition(int rank) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}", rank, LocalizedSuffix(GetOrdinalSufix(rank)));
+    /// <summary>What a rank's whole text puts the number in place of ("{rank}th", "第{rank}名").</summary>
+    public const string RankPlaceholder = "{rank}";
 
-    private static string LocalizedSuffix(string english)
+    /// <summary>
+    /// "12th", "1st", "22nd", "113th" in English: the language's text for the English ordinal, with the number in it
+    /// ("20位", "第20名"); the English ordinal where the language has no such text.
+    /// </summary>
+    public static string FormatRankPosition(int rank)
     {
-        var term = english switch
+        var number = rank.ToString(CultureInfo.InvariantCulture);
+        var english = GetOrdinalSufix(rank);
+        var text = english switch
         {
-            "st" => ScriptLocalization.RankSuffixSt,
-            "nd" => ScriptLocalization.RankSuffixNd,
-            "rd" => ScriptLocalization.RankSuffixRd,
-            _ => ScriptLocalization.RankSuffixTh,
+            "st" => ScriptLocalization.RankPositionSt,
+            "nd" => ScriptLocalization.RankPositionNd,
+            "rd" => ScriptLocalization.RankPositionRd,
+            _ => ScriptLocalization.RankPositionTh,
         };
-        return term is { Length: > 0 } ? term : english;
+        return text is { Length: > 0 } && text.Contains(RankPlaceholder, StringComparison.Ordinal)
+            ? text.Replace(RankPlaceholder, number, StringComparison.Ordinal)
+            : number + english;
     }
 
     public static string GetOrdinalSufix(int n)

@@ -101,22 +101,27 @@ public sealed class PvpResultPanelTests : IDisposable
     public void Positions_read_with_their_english_ordinal(int n, string suffix) =>
         Assert.Equal(suffix, BattleResultTexts.GetOrdinalSufix(n));
 
-    // A position reads in the chosen language: its own suffix there, the English ordinal where it has none.
+    // A position reads in the chosen language: its whole text with the number in it (Chinese puts the number inside),
+    // the English ordinal where the language has no text or one without the number's place.
     [Theory]
     [InlineData("English", 21, "21st")]
     [InlineData("English", 112, "112th")]
+    [InlineData("English", 3, "3rd")]
     [InlineData("Japanese", 20, "20位")]
     [InlineData("Japanese", 1, "1位")]
+    [InlineData("Chinese", 20, "第20名")]
+    [InlineData("Chinese", 2, "第2名")]
     [InlineData("German", 3, "3.")]
-    public void A_position_reads_with_the_languages_own_suffix(string language, int rank, string shown)
+    [InlineData("Broken", 22, "22nd")]
+    public void A_position_reads_as_the_languages_own_text(string language, int rank, string shown)
     {
         using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(
-            ("RankSuffixSt", "st"), ("RankSuffixNd", "nd"), ("RankSuffixRd", "rd"), ("RankSuffixTh", "th"));
-        foreach (var (name, code, suffix) in new[] { ("Japanese", "ja", "位"), ("German", "de", ".") })
+            ("RankPositionSt", "{rank}st"), ("RankPositionNd", "{rank}nd"), ("RankPositionRd", "{rank}rd"), ("RankPositionTh", "{rank}th"));
+        foreach (var (name, code, text) in new[] { ("Japanese", "ja", "{rank}位"), ("Chinese", "zh", "第{rank}名"), ("German", "de", "{rank}."), ("Broken", "xx", "位") })
         {
             localisation.Table.AddLanguage(name, code);
-            foreach (var term in new[] { "RankSuffixSt", "RankSuffixNd", "RankSuffixRd", "RankSuffixTh" })
-                localisation.Table.SetText(term, name, suffix);
+            foreach (var term in new[] { "RankPositionSt", "RankPositionNd", "RankPositionRd", "RankPositionTh" })
+                localisation.Table.SetText(term, name, text);
         }
         Dunmarch.Localisation.LocalizationManager.CurrentLanguage = language;
 
