@@ -212,10 +212,30 @@ public partial class GameManager
 
     private void StartReplay(JSONNode record)
     {
-        Scene.RightReel.Instance?.ManualStopRoll(stopWithDelay: true);
+        var strip = Scene.RightReel.Instance;
+        strip?.ManualStopRoll(stopWithDelay: true);
+        // The strip travels on to its next wrap before it rests, the next map's edge rising along the bottom of the
+        // enemy half: a battle started meanwhile kept that band over its first frames, the longer as they are slow.
+        StartRoutine(WhenStripRests(strip, () => ReplayFetched(record)));
+    }
+
+    private void ReplayFetched(JSONNode record)
+    {
         // The id is what the developer tools' replay by id asks for.
         Log.Info(Node.Name + ": replaying battle " + (record["battleId"]?.Value ?? ""));
         BattleReplayManager.StartBattleReplay(this, record, BattleReplayEnded);
+    }
+
+    /// <summary>The most frames a battle waits for the opponent's strip to rest; a strip nobody steps never holds it back.</summary>
+    public const int StripRestMaxFrames = 30;
+
+    /// <summary>Runs <paramref name="action"/> once the strip has stopped rolling (at once when it is not), or after <see cref="StripRestMaxFrames"/> frames.</summary>
+    public static IEnumerator WhenStripRests(Scene.Reel? strip, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        for (var frames = 0; strip is { IsRolling: true } && frames < StripRestMaxFrames; frames++)
+            yield return null;
+        action();
     }
 
     private static string Term(string term) => Localisation.LocalizationManager.GetTermTranslation(term) ?? term;

@@ -95,6 +95,35 @@ public sealed class ReelTests
         Assert.Equal(["Started", "RollStarted -1", "DragEnd", "RollEnded -1", "Ended"], _events);
     }
 
+    // The battle's replay waits for the opponent's strip: started while it travels on to its wrap, the next map's edge
+    // stood along the bottom of the enemy half in the battle's first frames. A strip nobody steps holds nothing back.
+    [Theory]
+    [InlineData(true, 1, 10)]
+    [InlineData(false, Dunmarch.Battle.GameManager.StripRestMaxFrames, Dunmarch.Battle.GameManager.StripRestMaxFrames)]
+    public void A_battle_waits_for_the_opponents_strip_to_rest_at_its_next_wrap_and_no_longer(bool stepped, int fewest, int most)
+    {
+        var reel = NewStrip();
+        reel.Roll(1);
+        Idle(reel, 30);
+        reel.ManualStopRoll(stopWithDelay: true);
+        var started = false;
+        var waiting = Dunmarch.Battle.GameManager.WhenStripRests(reel, () => started = true);
+        var frames = 0;
+        while (waiting.MoveNext())
+        {
+            Assert.False(started);
+            frames++;
+            if (stepped)
+                Idle(reel);
+        }
+
+        Assert.True(started);
+        Assert.InRange(frames, fewest, most);
+        Assert.Equal(stepped, !reel.IsRolling);
+        if (stepped)
+            Assert.Equal((reel.tileStartingPosition, false), (reel.GetTilePosition(), reel.BlurredTilesShown));
+    }
+
     [Fact]
     public void A_roll_stopped_without_a_delay_settles_in_the_next_frame()
     {
