@@ -1,14 +1,10 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Text;
-using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
 
@@ -42,19 +38,7 @@ public sealed class BountyBoardViewTests : ViewTestBase
         };
         ModelServices.ConfigSource = () => _config;
         ModelServices.ServerNowSource = () => _now;
-        var data = new PlayerData();
-        data.PlayerInventory.SetInventoryUnits(new InventoryUnits(data.PlayerInventory));
-        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
-        Player.Initialize(data, switchedPlayer: false);
-        Player.Profile!.BountyBoardData = _data;
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        var node = new Node("BountyBoard", Views.Node, new UiRect());
-        _board = node.AddComponent(new BountyBoardViewController
-        {
-            Regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")),
-            Bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
-        });
-        _board.Init();
+        _board = BountyBoardFixture.Open(Views.Node, _data);
         Settle(0.1f);
     }
 
