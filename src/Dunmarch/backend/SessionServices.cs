@@ -63,8 +63,7 @@ public sealed class SessionServices : ISessionServices
         return true;
     }
 
-    // TODO: a running replay is not forfeited; the request is only logged.
-    public void ForfeitBattleReplay(string reason) => Log.Info("ZoltBackendController:  Forfeit battle replay: " + reason);
+    public void ForfeitBattleReplay(string reason) => GameManager.Instance?.ForfeitBattleReplay(reason);
 
     public void QuitHeadlessApp(string reason) => Engine.Core.Application.Quit(1);
 }
