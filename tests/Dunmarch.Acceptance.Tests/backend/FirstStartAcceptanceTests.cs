@@ -65,12 +65,17 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         // The nine story dialogues of the introduction, then the guide's line that opens the choice.
         Assert.Equal(10, dialogues);
 
+        var introTheme = AudioManager.Instance!.SourceOf(GameSound.IntroTheme)!;
+        Assert.True(introTheme.IsPlaying);
+
         // Egypt is the second civilization by id; the choice closes the screen and the campaign opens.
         choice.Select(1);
         choice.Confirm();
         choice.Confirm();
         scene.UntilProgress(() => views.IsViewOpen(ViewId.PVE), "The campaign after the choice");
         Assert.True(game.BackendManager.IsCivilizationSelected());
+        // The introduction's theme fades out under the campaign's.
+        scene.UntilProgress(() => !introTheme.IsPlaying, "The introduction's theme faded out");
         // The two placed troops, and the hound and the second archer the tutorial has the player place.
         Assert.Equal(["Archer", "Archer", "Orthrus", "Swordsman"], HeroNames());
         Assert.Equal("Sha", Player.Profile!.StartingHero?.jsonName);

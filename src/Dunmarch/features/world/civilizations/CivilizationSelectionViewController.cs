@@ -183,6 +183,8 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     private void Confirmed()
     {
         AudioManager.Instance?.PlaySoundFromStart(GameSound.ChooseCivilization, false);
+        // The introduction started the theme looping; the campaign's own theme follows it.
+        AudioManager.Instance?.FadeSound(GameSound.IntroTheme, 1f, true, false);
         if (!_changedDefaultSelection)
             Selected?.Invoke("civilization_selected", 0);
         PVEViewController.OverrideOpeningViewAnimation = true;
