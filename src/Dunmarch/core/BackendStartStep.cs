@@ -13,6 +13,7 @@ namespace Dunmarch.Core;
 /// </remarks>
 public sealed class BackendStartStep : Behaviour
 {
+    /// <summary>The step's line on the loading screen; it is shown only, no load part counts it.</summary>
     public const string PartName = "LocalServer";
 
     private bool _finished;
@@ -50,7 +51,6 @@ public sealed class BackendStartStep : Behaviour
             OnFailed(failed.Exception!.GetBaseException());
             return;
         }
-        LoadingScreenManager.Loaded(PartName);
         OnReady();
     }
 }

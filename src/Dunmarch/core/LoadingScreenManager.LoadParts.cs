@@ -9,40 +9,35 @@ public sealed partial class LoadingScreenManager
     public const string StuckPart = "stuck";
 
     /// <summary>
-    /// Every start-up step's part name and weight; progress is the reported weight over the sum.
+    /// Every start-up step's part name and weight; progress is the reported weight over the sum (1905).
     /// </summary>
     /// <remarks>
-    /// A weight is the milliseconds its part took: the median of three starts of a new player against
-    /// the local server, each part timed from the report before it ("LoadingTimes: part … loaded at"
-    /// lines of the log). The bar so moves with the time the start takes. Parts such a start does not
-    /// report (the atlases' wait, the font download's steps when the fonts are at hand, and the parts
-    /// no step reports) weigh little, so the bar does not jump when loading completes.
+    /// A name no step reports never adds its weight; the bar is filled at the end regardless.
+    /// "stuck" is only ever shown, never reported as loaded.
     /// </remarks>
     public static readonly IReadOnlyDictionary<string, int> LoadParts = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        [BackendStartStep.PartName] = 1, ["Managers"] = 36, ["Textures"] = 10, ["BackendConnection"] = 675,
-        ["UserLogin"] = 204, ["DownloadConfig"] = 313, ["DownloadPlayer"] = 106, [FontsPart] = 60,
-        [StuckPart] = 0, ["ConfigSettings"] = 52, ["ConfigPveRewards"] = 1, ["ConfigMergeTable"] = 2,
-        ["ConfigUnitPrototypes"] = 40, ["ConfigUnitTypes"] = 82, ["ConfigUnitCosts"] = 7,
-        ["ConfigCampaign"] = 73, ["ConfigTower"] = 21, ["ConfigRewardsTreasury"] = 3,
-        ["ConfigTutorial"] = 1, ["ConfigPlayer"] = 19, ["ConfigUnlocks"] = 1, ["ConfigSummoning"] = 2,
-        ["ConfigLeague"] = 9, ["ConfigMilestones"] = 2, ["ConfigTokens"] = 1, ["RetireUnits"] = 1,
-        ["ConfigUnitPower"] = 1, ["ConfigCurrencies"] = 9, ["ConfigStoreExchange"] = 1,
-        ["ConfigPlayerSkills"] = 1, ["ConfigUnitRules"] = 5, ["ConfigAllianceBoss"] = 1,
-        ["ConfigEquipment"] = 12, ["ConfigEquipmentRarityTable"] = 1, ["ConfigPvpChests"] = 6,
-        ["ConfigRateMyApp"] = 3, ["ConfigFactionTable"] = 16, ["DailyFreeRewards"] = 1,
-        ["ConfigChapterMissionMultiplier"] = 3, ["ConfigStoreData"] = 1, ["Other config values"] = 1,
-        ["pvpData"] = 1, ["DefenseFormula"] = 1, ["ConfigEvents"] = 3, ["ConfigExchanges"] = 1,
-        ["ConfigBounties"] = 3, ["PlayerUnits"] = 1, ["PlayerCurrencies"] = 1, ["PlayerChests"] = 14,
-        ["PlayerTreasuryTimes"] = 96, ["PlayerUsername"] = 1, ["PlayerExperience"] = 1,
-        ["PlayerProperties"] = 1, ["PlayerCampaignProgress"] = 10, ["PlayerTutorialProgress"] = 1,
-        ["PlayerLeaderboard"] = 155, ["PlayerMilestones"] = 1, ["PlayerPlacement"] = 1,
-        ["SeasonEndRewards"] = 1, ["PlayerDailyQuests"] = 18, ["PlayerWeeklyQuests"] = 18,
-        ["GetPlayerStoreData"] = 33, ["PlayerAlliance"] = 32, ["GetSubscriptionData"] = 28,
-        ["StartingHero"] = 1, ["RewardEvents"] = 42, ["DiscoveredUnits"] = 24, ["DailyBonus"] = 25,
-        ["Stamina"] = 55, ["PlayerUnitsEquipment"] = 1, ["PlayerCivilizationsDiscovered"] = 1,
-        ["PlayerVIP"] = 25, ["ProgeressionQuestsConfig"] = 1, ["ProgeressionQuestsData"] = 18,
-        ["BootcampQuestsData"] = 18, ["PlayerCampaignDifficulties"] = 1, ["MainScene"] = 1,
+        ["Managers"] = 30, ["Textures"] = 10, ["BackendConnection"] = 10, ["UserLogin"] = 20, ["DownloadConfig"] = 20,
+        ["DownloadPlayer"] = 15, [FontsPart] = 800, [StuckPart] = 0, ["ConfigSettings"] = 1, ["ConfigPveRewards"] = 1,
+        ["ConfigMergeTable"] = 5, ["ConfigUnitPrototypes"] = 60, ["ConfigUnitTypes"] = 40, ["ConfigUnitCosts"] = 10,
+        ["ConfigCampaign"] = 20, ["ConfigTower"] = 20, ["ConfigRewardsTreasury"] = 3, ["ConfigTutorial"] = 8,
+        ["ConfigPlayer"] = 40, ["ConfigUnlocks"] = 3, ["ConfigSummoning"] = 5, ["ConfigLeague"] = 10,
+        ["ConfigMilestones"] = 20, ["ConfigTokens"] = 5, ["RetireUnits"] = 3, ["ConfigUnitPower"] = 5,
+        ["ConfigCurrencies"] = 20, ["ConfigStoreExchange"] = 10, ["ConfigPlayerSkills"] = 10,
+        ["ConfigUnitRules"] = 25, ["ConfigAllianceBoss"] = 10, ["ConfigEquipment"] = 50,
+        ["ConfigEquipmentRarityTable"] = 10, ["ConfigPvpChests"] = 10, ["ConfigRateMyApp"] = 15,
+        ["ConfigFactionTable"] = 30, ["DailyFreeRewards"] = 3, ["ConfigChapterMissionMultiplier"] = 15,
+        ["ConfigStoreData"] = 5, ["Other config values"] = 1, ["pvpData"] = 5, ["DefenseFormula"] = 5,
+        ["ConfigEvents"] = 30, ["ConfigExchanges"] = 10, ["ConfigBounties"] = 10, ["PlayerUnits"] = 50,
+        ["PlayerCurrencies"] = 5, ["PlayerChests"] = 3, ["PlayerTreasuryTimes"] = 5, ["PlayerUsername"] = 2,
+        ["PlayerExperience"] = 3, ["PlayerProperties"] = 4, ["PlayerCampaignProgress"] = 20,
+        ["PlayerTutorialProgress"] = 5, ["PlayerLeaderboard"] = 5, ["PlayerMilestones"] = 10,
+        ["PlayerPlacement"] = 10, ["SeasonEndRewards"] = 10, ["PlayerDailyQuests"] = 15, ["PlayerWeeklyQuests"] = 20,
+        ["GetPlayerStoreData"] = 5, ["PlayerAlliance"] = 5, ["GetSubscriptionData"] = 5, ["StartingHero"] = 10,
+        ["RewardEvents"] = 25, ["DiscoveredUnits"] = 15, ["DailyBonus"] = 10, ["Stamina"] = 5,
+        ["PlayerUnitsEquipment"] = 50, ["PlayerCivilizationsDiscovered"] = 5, ["PlayerVIP"] = 15,
+        ["ProgeressionQuestsConfig"] = 15, ["ProgeressionQuestsData"] = 15, ["BootcampQuestsData"] = 15,
+        ["PlayerCampaignDifficulties"] = 5, ["MainScene"] = 100,
     };
 
     /// <summary>The sum of every part's weight, taken when the loading screen is enabled.</summary>

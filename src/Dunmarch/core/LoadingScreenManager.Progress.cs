@@ -19,13 +19,9 @@ public sealed partial class LoadingScreenManager
 {
     private const string StuckText = "<color=red>Font loading is stuck</color>";
 
-    /// <summary>The bar is never further behind what was reported than it can catch up in this time.</summary>
-    public const float CatchUpSeconds = 0.25f;
-
     private float _progressQueue;
     private bool _isProgressAnimationRunning;
     private float _progressPerSecond = 50f;
-    private float _partSpeed = 50f;
     private float _currentProgress;
     private float _endProgress;
     private bool _isLoadComplete;
@@ -72,23 +68,21 @@ public sealed partial class LoadingScreenManager
             weight = FontReportWeight;
             Instance?.ShowFontDownloadLine(partName);
         }
-        else
-        {
-            // The weights of the table are measured from these lines.
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "LoadingTimes: part {0} loaded at {1:0.000}", partName, Engine.Timing.Clock.RealTimeSinceStartup));
-        }
         Instance?.AddProgress(weight, true);
     }
 
     /// <summary>
-    /// Takes the font download's own reports back before another font attempt, which reports them
-    /// again. The parts other steps reported stay: the font attempt runs beside the login and the
-    /// downloads, and wiping their progress sent the bar back to 0 % halfway through the start.
+    /// Forgets the reported parts and the queued progress and shows 0 %, before another font attempt.
+    /// The bar's value stays, so the next animation starts from where it had got to.
     /// </summary>
     public static void ResetProgress()
     {
-        var fontReports = Statics.LoadedParts.RemoveAll(part => part == FontsPart);
-        Instance?.TakeBack(fontReports * FontReportWeight);
+        Statics.LoadedParts.Clear();
+        if (Instance is not { } screen)
+            return;
+        screen._progressQueue = 0f;
+        screen.StopPartAnimation();
+        screen.ShowProgress(0f);
     }
 
     /// <summary>Queues the weight's share of the total, in percent; <paramref name="isCounted"/> is not used.</summary>
@@ -140,7 +134,6 @@ public sealed partial class LoadingScreenManager
     private void StartPart(float amount)
     {
         _isProgressAnimationRunning = true;
-        _partSpeed = SpeedPerSecond(amount);
         _endProgress = _currentProgress + amount;
         if (_endProgress > 100f)
         {
@@ -155,33 +148,15 @@ public sealed partial class LoadingScreenManager
     private void AnimatePart(float frameSeconds)
     {
         ShowProgress(_currentProgress);
-        _currentProgress += _partSpeed * frameSeconds;
+        _currentProgress += _progressPerSecond * frameSeconds;
         if (_currentProgress >= _endProgress)
             FinishPart();
     }
-
-    // 50 % a second, or faster for a part the bar could not show within CatchUpSeconds at that
-    // speed: a start that reports faster than the bar moves would otherwise see it jump from half
-    // way to full when loading completes.
-    private float SpeedPerSecond(float amount) => Math.Max(_progressPerSecond, amount / CatchUpSeconds);
 
     private void FinishPart()
     {
         _currentProgress = _endProgress;
         _isProgressAnimationRunning = false;
-    }
-
-    // The bar stops where it is, or lower when less than that is left reported.
-    private void TakeBack(int partWeight)
-    {
-        if (_isLoadComplete || partWeight <= 0)
-            return;
-        var reported = (_isProgressAnimationRunning ? _endProgress : _currentProgress) + _progressQueue;
-        var left = Math.Max(0f, reported - partWeight / (float)Statics.TotalLoadWeight * 100f);
-        StopPartAnimation();
-        _currentProgress = _endProgress = Math.Min(_currentProgress, left);
-        _progressQueue = left - _currentProgress;
-        ShowProgress(_currentProgress);
     }
 
     private void StopPartAnimation() => _isProgressAnimationRunning = false;

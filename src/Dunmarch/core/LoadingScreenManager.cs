@@ -29,18 +29,5 @@ public sealed partial class LoadingScreenManager : Behaviour
         ShowProgress(0f);
     }
 
-    private long _lastFrameTimestamp;
-
-    protected override void OnUpdate() => StepProgressBar(BarFrameSeconds());
-
-    // The bar follows the wall clock when frames take longer than their engine time, as start-up's
-    // first frames do on a busy machine; otherwise the bar would trail the work it shows. One frame
-    // moves it by at most a quarter second.
-    private float BarFrameSeconds()
-    {
-        var now = System.Diagnostics.Stopwatch.GetTimestamp();
-        var wall = _lastFrameTimestamp == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalSeconds;
-        _lastFrameTimestamp = now;
-        return Math.Max(Clock.Delta, Math.Min(wall, CatchUpSeconds));
-    }
+    protected override void OnUpdate() => StepProgressBar(Clock.Delta);
 }

@@ -16,19 +16,14 @@ public sealed class LoadingScreenManagerTests : IDisposable
 
     public void Dispose() => _log.Dispose();
 
-    /// <summary>Parts that a start with the fonts at hand and the atlases loaded never reports.</summary>
-    private static readonly string[] UnreportedParts =
-        ["Textures", LoadingScreenManager.FontsPart, LoadingScreenManager.StuckPart, "SeasonEndRewards", "PlayerUnitsEquipment"];
-
     [Fact]
-    public void The_parts_a_start_does_not_report_weigh_little_so_the_bar_does_not_jump_at_the_end()
+    public void The_table_holds_76_parts_weighing_1905_with_the_font_part_800_at_13_a_report()
     {
-        Assert.Equal(77, LoadingScreenManager.LoadParts.Count);
-        Assert.Equal(LoadingScreenManager.LoadParts.Values.Sum(), LoadingScreenManager.TotalLoadWeight);
-        Assert.Equal(0, LoadingScreenManager.LoadParts["stuck"]);
-        Assert.All(LoadingScreenManager.LoadParts.Where(p => p.Key != "stuck"), p => Assert.True(p.Value >= 1, p.Key));
-        var unreported = UnreportedParts.Sum(p => LoadingScreenManager.LoadParts[p]);
-        Assert.True(unreported < LoadingScreenManager.TotalLoadWeight * 0.05, $"{unreported} of {LoadingScreenManager.TotalLoadWeight}");
+        Assert.Equal(76, LoadingScreenManager.LoadParts.Count);
+        Assert.Equal(1905, LoadingScreenManager.TotalLoadWeight);
+        Assert.Equal((0, 30, 100, 800), (LoadingScreenManager.LoadParts["stuck"], LoadingScreenManager.LoadParts["Managers"],
+            LoadingScreenManager.LoadParts["MainScene"], LoadingScreenManager.LoadParts[LoadingScreenManager.FontsPart]));
+        Assert.Equal(13, LoadingScreenManager.FontReportWeight);
     }
 
     [Fact]
@@ -39,9 +34,8 @@ public sealed class LoadingScreenManagerTests : IDisposable
         for (var i = 0; i < LoadingScreenManager.TotalFontLoadParts; i++)
             LoadingScreenManager.Loaded(LoadingScreenManager.FontsPart);
 
-        var total = (float)LoadingScreenManager.TotalLoadWeight;
-        var fonts = LoadingScreenManager.LoadParts[LoadingScreenManager.FontsPart];
-        Assert.Equal((total - fonts + LoadingScreenManager.TotalFontLoadParts * LoadingScreenManager.FontReportWeight) / total * 100f, _screen.ProgressQueue, 3);
+        // (1905 - 800 + 60 * 13) / 1905
+        Assert.Equal(98.95f, _screen.ProgressQueue, 2);
 
         _screen.LoadComplete();
         Assert.Equal("100%", _screen.ProgressBarText);
@@ -96,17 +90,15 @@ public sealed class LoadingScreenManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, 5)]
-    [InlineData(10, 10)]
-    [InlineData(40, 13)]
-    [InlineData(90, 13)]
-    public void The_bar_moves_at_50_percent_a_second_and_faster_when_it_is_more_than_a_quarter_second_behind(float percent, int frames)
+    [InlineData(10, 1f / 60f, 12)]
+    [InlineData(10, FrameSeconds, 10)]
+    [InlineData(40, FrameSeconds, 40)]
+    public void The_bar_moves_at_50_percent_a_second(float percent, float frameSeconds, int frames)
     {
         _screen.AddProgress(Weight(percent), true);
-        _screen.StepProgressBar(FrameSeconds);
+        _screen.StepProgressBar(frameSeconds);
 
-        // One percent a frame at 50 percent a second; a quarter second is 12.5 frames.
-        Assert.InRange(StepUntilIdle(), frames - 1, frames + 1);
+        Assert.InRange(StepUntilIdle(frameSeconds), frames - 1, frames + 1);
         Assert.Equal(Weight(percent) * 100f / LoadingScreenManager.TotalLoadWeight, _screen.CurrentProgress, 3);
     }
 
@@ -138,41 +130,32 @@ public sealed class LoadingScreenManagerTests : IDisposable
 
         Assert.Equal(100f, _screen.CurrentProgress);
         var error = Assert.Single(_log.Errors);
-        Assert.StartsWith("Loading visual progress went over 100%! overflow of: (5", error, StringComparison.Ordinal);
+        const string prefix = "Loading visual progress went over 100%! overflow of: (";
+        Assert.StartsWith(prefix, error, StringComparison.Ordinal);
+        Assert.Equal(5f, float.Parse(error[prefix.Length..^1], System.Globalization.CultureInfo.InvariantCulture), 1);
     }
 
-    public static TheoryData<string, int, int, string[]> FontRetries => new()
+    [Fact]
+    public void A_reset_during_an_animation_stops_it_forgets_every_report_and_the_next_animation_goes_on_from_the_value_reached()
     {
-        // part reported besides the fonts, font reports, frames animated before the retry, parts left
-        { "", 10, 3, [] },
-        { "", 10, 200, [] },
-        { "UserLogin", 10, 0, ["UserLogin"] },
-        { "UserLogin", 10, 3, ["UserLogin"] },
-        { "UserLogin", 10, 200, ["UserLogin"] },
-    };
-
-    [Theory]
-    [MemberData(nameof(FontRetries))]
-    public void A_font_retry_takes_back_only_the_font_reports_and_the_bar_goes_on_from_what_is_left(string other, int fontReports, int frames, string[] left)
-    {
-        if (other.Length > 0)
-            LoadingScreenManager.Loaded(other);
-        for (var i = 0; i < fontReports; i++)
-            LoadingScreenManager.Loaded(LoadingScreenManager.FontsPart);
+        LoadingScreenManager.Loaded("UserLogin");
+        LoadingScreenManager.Loaded(LoadingScreenManager.FontsPart);
         _screen.StepProgressBar(FrameSeconds);
-        for (var i = 0; i < frames; i++)
-            _screen.StepProgressBar(FrameSeconds);
-        var shownBefore = _screen.CurrentProgress;
+        _screen.StepProgressBar(FrameSeconds);
+        LoadingScreenManager.Loaded("Managers");
+        var reached = _screen.CurrentProgress;
 
         LoadingScreenManager.ResetProgress();
 
         Assert.False(_screen.IsProgressAnimationRunning);
-        Assert.Equal(left, LoadingScreenManager.LoadedParts);
-        var kept = left.Sum(p => LoadingScreenManager.LoadParts[p]) / (float)LoadingScreenManager.TotalLoadWeight * 100f;
-        Assert.True(_screen.CurrentProgress <= Math.Min(shownBefore, kept) + 0.001f, $"the bar shows {_screen.CurrentProgress} of {kept} kept");
+        Assert.Empty(LoadingScreenManager.LoadedParts);
+        Assert.Equal((0f, "0%", 0f), (_screen.ProgressQueue, _screen.ProgressBarText, _screen.ProgressBarFill));
+        Assert.Equal(reached, _screen.CurrentProgress);
+        // A part reported before the reset counts again.
+        LoadingScreenManager.Loaded("UserLogin");
         _screen.StepProgressBar(FrameSeconds);
         StepUntilIdle();
-        Assert.Equal(kept, _screen.CurrentProgress, 3);
+        Assert.Equal(reached + 20f / 1905f * 100f, _screen.CurrentProgress, 3);
     }
 
     [Theory]
@@ -205,12 +188,12 @@ public sealed class LoadingScreenManagerTests : IDisposable
 
     private static int Weight(float percent) => (int)Math.Round(LoadingScreenManager.TotalLoadWeight * percent / 100f);
 
-    private int StepUntilIdle()
+    private int StepUntilIdle(float frameSeconds = FrameSeconds)
     {
         var frames = 0;
         while (_screen.IsProgressAnimationRunning && frames < 10_000)
         {
-            _screen.StepProgressBar(FrameSeconds);
+            _screen.StepProgressBar(frameSeconds);
             frames++;
         }
         return frames;
