@@ -110,5 +110,6 @@ public sealed partial class BattleFieldManager
             RemoveUnitGroup(_awayUnitGroups[i], calledOnClear: true);
     }
 
-    private Pool<UnitGroup> GroupPool => _groupPool ??= new Pool<UnitGroup>(Node, UnitGroup.Create, 8, 4, null, null, null);
+    // A group taken from the pool counts as not built until its Init has run.
+    private Pool<UnitGroup> GroupPool => _groupPool ??= new Pool<UnitGroup>(Node, UnitGroup.Create, 8, 4, null, group => group.ClearInitialized(), null);
 }

@@ -194,12 +194,11 @@ public sealed partial class BattleFieldManager
         }
     }
 
-    /// <summary>Makes the unit and unit-group pools with their idle instances, when they aren't made yet.</summary>
-    public void FillPools()
-    {
-        _ = UnitPool;
-        _ = GroupPool;
-    }
+    /// <summary>Makes the unit pool with its idle instances, when it isn't made yet.</summary>
+    public void FillUnitPool() => _ = UnitPool;
+
+    /// <summary>Makes the unit-group pool with its idle instances, when it isn't made yet.</summary>
+    public void FillUnitGroupPool() => _ = GroupPool;
 
     private Pool<Unit> UnitPool => _unitPool ??= new Pool<Unit>(Node, Unit.Create, 64, 16, null, null, null);
 }

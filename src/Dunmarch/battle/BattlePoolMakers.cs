@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
@@ -11,8 +12,8 @@ namespace Dunmarch.Battle;
 
 /// <summary>
 /// The battle's pools as steps of the loading sequence's pool filling, one pool per frame: the eight
-/// projectile kinds, the battlefield's units and unit groups, then the skeleton pools of every
-/// registered unit and effect.
+/// projectile kinds, the battlefield's units, the replay's puppets, the battlefield's unit groups,
+/// the units' simple effects, then the skeleton pools of every registered unit and effect.
 /// </summary>
 public static class BattlePoolMakers
 {
@@ -21,7 +22,10 @@ public static class BattlePoolMakers
         ArgumentNullException.ThrowIfNull(pools);
         foreach (var kind in ProjectileKind.All)
             pools.PoolMakers.Add(manager => Projectiles(manager).Fill(kind));
-        pools.PoolMakers.Add(_ => BattleFieldManager.Instance?.FillPools());
+        pools.PoolMakers.Add(_ => BattleFieldManager.Instance?.FillUnitPool());
+        pools.PoolMakers.Add(manager => BattleReplayManager.FillPool(manager.Node));
+        pools.PoolMakers.Add(_ => BattleFieldManager.Instance?.FillUnitGroupPool());
+        pools.PoolMakers.Add(manager => UnitEffects.FillPool(manager.Node));
         pools.PoolMakers.Add(_ => SpineDataManager.Instance?.GetOrCreatePools());
     }
 

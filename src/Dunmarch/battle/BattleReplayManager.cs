@@ -35,7 +35,6 @@ public partial class BattleReplayManager
     private List<ReplayUnit> _units = [];
     private bool _interuptFlag;
     private ulong _allianceBossTotalDamageDealt;
-    private ObjectPool<ReplayUnit>? _pool;
 
     /// <summary>True from the moment the replay has set itself up until its frames are over.</summary>
     public static bool IsBattleOn => Statics.IsBattleOn;
@@ -130,11 +129,20 @@ public partial class BattleReplayManager
         Statics.AllianceBossDamageDealt?.Invoke(boss, newDamageDone, _allianceBossTotalDamageDealt);
     }
 
-    private ReplayUnit TakePuppet()
+    /// <summary>How many puppets the pool holds from the start, and by how many it grows when empty.</summary>
+    public const int PuppetPoolSize = 32;
+    public const int PuppetPoolStep = 8;
+
+    /// <summary>Makes the puppets' pool under <paramref name="parent"/> (a step of the loading's pool filling), once.</summary>
+    public static ObjectPool<ReplayUnit> FillPool(Node? parent) =>
+        Statics.Puppets ??= new ObjectPool<ReplayUnit>("ReplayUnitPool", ReplayUnit.Create, PuppetPoolSize, PuppetPoolStep, parent);
+
+    private static ReplayUnit TakePuppet()
     {
-        _pool ??= new ObjectPool<ReplayUnit>("ReplayUnits", ReplayUnit.Create, 0, 8);
-        var puppet = _pool.Get();
-        puppet.ReturnToPool = p => _pool.Return(p);
+        // A replay hosted without the loading sequence (a test, the replay viewer) makes the pool itself.
+        var pool = FillPool(null);
+        var puppet = pool.Get();
+        puppet.ReturnToPool = pool.Return;
         return puppet;
     }
 

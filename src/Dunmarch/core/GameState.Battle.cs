@@ -38,6 +38,9 @@ public sealed partial class GameState
         public Action? Ended;
         public Battle.BattleReplayManager.GameManagerAllianceBossAction? AllianceBossDamageDealt;
         public Battle.SpeedUp.BattleSpeedUpButtons? SpeedUpButtons;
+
+        /// <summary>The replay's puppets, made while loading (<see cref="Battle.BattleReplayManager.FillPool"/>) and kept for the process.</summary>
+        public Engine.Pooling.ObjectPool<Battle.Replay.ReplayUnit>? Puppets;
     }
 
     /// <summary>What the battle screen publishes to the replay and the back key.</summary>

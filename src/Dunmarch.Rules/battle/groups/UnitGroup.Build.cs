@@ -59,6 +59,8 @@ public sealed partial class UnitGroup
         Init(world, _unitSide, _id, _type, _rarity, _level, _unitFormation, _equipmentItems);
     }
 
+    internal void ClearInitialized() => Initialized = false;
+
     /// <summary>Every unit leaves through the registry; the unit, offset and collider arrays are dropped.</summary>
     public void ClearUnits()
     {

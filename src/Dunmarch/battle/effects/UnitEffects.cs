@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Pooling;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Rules.Battle.Effects;
@@ -37,7 +38,6 @@ public sealed class UnitEffects : Behaviour
     };
 
     private readonly List<UnitEffectOld> _effects = new(4);
-    private readonly List<UnitEffectOld> _pool = [];
     private Unit? _thisUnit;
     private Node? _unitSpineObject;
 
@@ -127,18 +127,20 @@ public sealed class UnitEffects : Behaviour
 
     private Vector3 Scale() => _thisUnit?.Transform.LocalScale ?? Vector3.One;
 
-    private UnitEffectOld Take()
+    /// <summary>How many effects the shared pool holds from the start, and by how many it grows when empty.</summary>
+    public const int PoolSize = 16;
+    public const int PoolStep = 8;
+
+    /// <summary>Makes the effects' pool every unit shares under <paramref name="parent"/> (a step of the loading's pool filling), once.</summary>
+    public static ObjectPool<UnitEffectOld> FillPool(Node? parent) =>
+        GameState.Current.BattleEffects.UnitEffectPool ??= new ObjectPool<UnitEffectOld>("UnitEffectOldPool", UnitEffectOld.Create, PoolSize, PoolStep, parent);
+
+    // A unit shown without the loading sequence (a test) makes the pool itself.
+    private static UnitEffectOld Take()
     {
-        foreach (var pooled in _pool)
-        {
-            if (!pooled.Node.ActiveSelf && !_effects.Contains(pooled))
-                return pooled;
-        }
-        var node = new Node("UnitEffectOld", Node);
-        var pivot = new Node("Pivot", node);
-        new Node("Sprite", pivot).AddComponent<SpriteRenderer>();
-        var effect = node.AddComponent<UnitEffectOld>();
-        _pool.Add(effect);
+        var pool = FillPool(null);
+        var effect = pool.Get();
+        effect.ReturnToPool = pool.Return;
         return effect;
     }
 }
@@ -160,6 +162,18 @@ public sealed class UnitEffectOld : Behaviour
     public Engine.Transforms.Transform Pivot => Node.GetChild(0).Transform;
 
     public SpriteRenderer SpriteRenderer => _spriteRenderer;
+
+    /// <summary>Gives the stopped effect back to the pool it came from.</summary>
+    internal Action<UnitEffectOld>? ReturnToPool { get; set; }
+
+    /// <summary>Makes a pooled effect's object: the pivot and its sprite.</summary>
+    public static UnitEffectOld Create(Node parent)
+    {
+        var node = new Node("UnitEffectOld", parent);
+        var pivot = new Node("Pivot", node);
+        new Node("Sprite", pivot).AddComponent<SpriteRenderer>();
+        return node.AddComponent<UnitEffectOld>();
+    }
 
     protected override void OnCreated() => _spriteRenderer = Node.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()!;
 
@@ -200,6 +214,9 @@ public sealed class UnitEffectOld : Behaviour
         EffectEnded?.Invoke(this);
         _spriteRenderer.Enabled = false;
         Node.SetActive(false);
+        var giveBack = ReturnToPool;
+        ReturnToPool = null;
+        giveBack?.Invoke(this);
     }
 
     private IEnumerator Life(float delay, float? stopAfter)
