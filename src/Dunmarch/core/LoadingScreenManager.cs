@@ -27,6 +27,7 @@ public sealed partial class LoadingScreenManager : Behaviour
     {
         AudioManager.Instance?.PlaySound(GameSound.IntroductionTheme, true);
         ShowProgress(0f);
+        ShowBuildDetails();
     }
 
     protected override void OnUpdate() => StepProgressBar(Clock.Delta);

@@ -18,6 +18,8 @@ public sealed class LoadingView : ScreenView
     private UiRect _fill = null!;
     private UiText _percent = null!;
     private UiText _status = null!;
+    private UiText? _version;
+    private string? _versionShownFor;
     private UiText _tip = null!;
     private Node _tipPanel = null!;
     private Node _dialog = null!;
@@ -45,6 +47,11 @@ public sealed class LoadingView : ScreenView
         _fill.AnchorMax = new Vector2(fill, 1f);
         _percent.Text = loading.ProgressBarText;
         _status.Text = StatusLine(loading);
+        if (_version is not null && !ReferenceEquals(_versionShownFor, loading.FirebaseIdText))
+        {
+            _versionShownFor = loading.FirebaseIdText;
+            _version.Text = BuildDetails(loading);
+        }
         _tip.Text = loading.TipsText;
         // No empty box before the first tip, nor for a language whose tips are not shown.
         var hasTip = loading.TipsText.Length > 0;
@@ -93,13 +100,16 @@ public sealed class LoadingView : ScreenView
         _tipPanel.SetActive(false);
     }
 
+    // The build's details a developer reads: version, environment and, once logged in, the user id.
+    private static string BuildDetails(LoadingScreenManager loading) => loading.FirebaseIdText.Length == 0
+        ? loading.VersionNameAndCodeText + "  " + loading.FirebaseDatabasePath
+        : loading.VersionNameAndCodeText + "  " + loading.FirebaseDatabasePath + "  " + loading.FirebaseIdText;
+
     private void BuildVersion(Node root)
     {
-        var environment = ApplicationEnvironment.Instance;
-        if (environment.IsProductionBuild)
+        if (ApplicationEnvironment.Instance.IsProductionBuild)
             return;
-        var version = UiBuilder.Text(UiBuilder.Rect("Version", root, new Vector2(1f, 0f), new Vector2(600f, 50f), new Vector2(-320f, 40f)), Regular, 24f, new Color(1f, 1f, 1f, 0.45f), HorizontalTextAlignment.Right);
-        version.Text = $"v{environment.VersionName} ({environment.VersionCode})";
+        _version = UiBuilder.Text(UiBuilder.Rect("Version", root, new Vector2(1f, 0f), new Vector2(600f, 50f), new Vector2(-320f, 40f)), Regular, 24f, new Color(1f, 1f, 1f, 0.45f), HorizontalTextAlignment.Right);
     }
 
     private void BuildDialog(Node root)

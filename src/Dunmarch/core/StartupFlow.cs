@@ -175,8 +175,7 @@ public sealed partial class StartupFlow : Behaviour
     {
         if (!AddressablesManager.IsFontLoaded)
             return false;
-        LoadingScreenManager.StartedLoading("Managers");
-        LoadingScreenManager.Loaded("Managers");
+        _screen?.StartLoading();
         LoadingScreenManager.StartedLoading("MainScene");
         Log.Info("LoadMainScene: Start loading UiScene");
         return true;
@@ -226,7 +225,7 @@ public sealed partial class StartupFlow : Behaviour
         if (App.Instance is { HaveParsingErrors: true })
             return false;
         _holdStarted = true;
-        AudioManager.Instance?.FadeSound(GameSound.IntroductionTheme, 1f, true, false);
+        _screen?.StartMainScene();
         StartRoutine(EndHold());
         StartRoutine(GiveBackStartupGarbage());
         return false;

@@ -223,6 +223,21 @@ public sealed class LoadingScreenFrameTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_shows_the_build_details_and_the_user_id_of_the_first_login_only()
+    {
+        using var app = new AppFixture();
+        var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
+        app.Scene.Step();
+
+        screen.StartLoading();
+        GameState.Current.ZoltBackendController.OnLoginSuccess?.Invoke("1001");
+        GameState.Current.ZoltBackendController.OnLoginSuccess?.Invoke("1002");
+
+        Assert.Equal(("1.2.3 (77)", "staging", "1001"), (screen.VersionNameAndCodeText, screen.FirebaseDatabasePath, screen.FirebaseIdText));
+        Assert.Contains("Managers", LoadingScreenManager.LoadedParts);
+    }
+
+    [Fact]
     public void Timing_lines_report_the_time_each_kind_of_step_took()
     {
         var scene = new TestScene();
