@@ -150,7 +150,7 @@ public static partial class Program
         public async Task<JSONNode> RequestAsync(string route, JSONNode body)
         {
             var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-            _client.Request(route, body, node => reply.TrySetResult(node));
+            _client.request(route, body, node => reply.TrySetResult(node));
             return await reply.Task.WaitAsync(Patience);
         }
 

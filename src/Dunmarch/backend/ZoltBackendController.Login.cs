@@ -32,7 +32,7 @@ public sealed partial class ZoltBackendController
         Log.Info(string.Format(CultureInfo.InvariantCulture, "connector.entryHandler.entry request: {0}", SecretRedaction.Redact(request)));
         // A login the connection cannot send ends with the connection's close.
         var watch = new ReplyWatch(SessionRoutes.Login, _pomeloClient);
-        if (_pomeloClient?.Request(SessionRoutes.Login, request, reply => QueueOnMainThread(() => watch.Answer(() => HandleLoginReply(reply)))) != true)
+        if (_pomeloClient?.request(SessionRoutes.Login, request, reply => QueueOnMainThread(() => watch.Answer(() => HandleLoginReply(reply)))) != true)
         {
             LogInfo("Login not sent, the connection is not working");
             return;

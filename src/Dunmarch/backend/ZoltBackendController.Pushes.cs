@@ -64,7 +64,7 @@ public sealed partial class ZoltBackendController
         if (_pomeloClient is not { } client)
             return;
         foreach (var (route, handler) in _allBackendEventDelegates)
-            client.On(route, body => QueueOnMainThread(() => HandlePush(route, handler, body)));
+            client.on(route, body => QueueOnMainThread(() => HandlePush(route, handler, body)));
     }
 
     /// <summary>A push of the wrong shape ends its handler; what it changed stays, and later pushes still run.</summary>

@@ -108,7 +108,7 @@ public sealed partial class ZoltBackendController
         _waitingForReply.Add(request);
         try
         {
-            var sent = _pomeloClient?.Request(request.Route, request.Parameters ?? new JSONObject(), reply =>
+            var sent = _pomeloClient?.request(request.Route, request.Parameters ?? new JSONObject(), reply =>
             {
                 request.Stopwatch.Stop();
                 QueueOnMainThread(() => Finish(request, JSONNode.IsNullOrAbsent(reply) ? null : reply));

@@ -60,7 +60,7 @@ public sealed partial class ZoltBackendController
         };
         // A query the connection cannot send ends with the connection's close (or its connect time-out).
         var watch = new ReplyWatch(SessionRoutes.GateQuery, _pomeloClient);
-        if (_pomeloClient?.Request(SessionRoutes.GateQuery, request, reply => QueueOnMainThread(() => watch.Answer(() => HandleGateEntryReply(reply)))) != true)
+        if (_pomeloClient?.request(SessionRoutes.GateQuery, request, reply => QueueOnMainThread(() => watch.Answer(() => HandleGateEntryReply(reply)))) != true)
         {
             LogInfo("GetGateEntryData not sent, the connection is not working");
             return;

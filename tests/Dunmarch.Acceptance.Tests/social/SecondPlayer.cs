@@ -24,7 +24,7 @@ internal sealed class SecondPlayer : IDisposable
         var client = new PomeloClient("127.0.0.1", connectorPort, null, new PomeloClientOptions { PinnedCertificatePath = certificatePath });
         var player = new SecondPlayer(client);
         foreach (var route in new[] { "onChatMessage", "onNewFriendRequests", "onAddedFriends", "onRemovedFriends", "onAddBlock", "onRemoveBlock", "onFriendGiftReceived" })
-            client.On(route, body => player.Pushes.Enqueue((route, body)));
+            client.on(route, body => player.Pushes.Enqueue((route, body)));
         var handshake = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Assert.True(client.Connect(null, _ => handshake.TrySetResult()));
         handshake.Task.Wait(Patience);
@@ -41,7 +41,7 @@ internal sealed class SecondPlayer : IDisposable
     public JSONNode Send(string route, JSONNode body)
     {
         var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _client.Request(route, body, node => reply.TrySetResult(node));
+        _client.request(route, body, node => reply.TrySetResult(node));
         Assert.True(reply.Task.Wait(Patience), route + " was not answered");
         Assert.True(reply.Task.Result["code"]!.Value == "200", route + ": " + reply.Task.Result.ToJson(JSONTextStyle.Compact));
         return reply.Task.Result["msg"]!;

@@ -24,7 +24,7 @@ public sealed class GameClientConnection : IDisposable, IAsyncDisposable
     public void Listen(params string[] routes)
     {
         foreach (var route in routes)
-            _client.On(route, body => Pushes.Enqueue((route, body)));
+            _client.on(route, body => Pushes.Enqueue((route, body)));
     }
 
     /// <summary>
@@ -43,7 +43,7 @@ public sealed class GameClientConnection : IDisposable, IAsyncDisposable
     public async Task<JSONNode> RequestAsync(string route, JSONNode? body = null)
     {
         var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _client.Request(route, body ?? new JSONObject(), node => reply.TrySetResult(node));
+        _client.request(route, body ?? new JSONObject(), node => reply.TrySetResult(node));
         return await reply.Task.WaitAsync(PomeloTestClient.Patience);
     }
 
@@ -51,7 +51,7 @@ public sealed class GameClientConnection : IDisposable, IAsyncDisposable
     public Task<JSONNode> NextPushAsync(string route)
     {
         var push = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _client.On(route, body => push.TrySetResult(body));
+        _client.on(route, body => push.TrySetResult(body));
         return push.Task.WaitAsync(PomeloTestClient.Patience);
     }
 

@@ -20,6 +20,7 @@ namespace Dunmarch.Rules.Backend.Pomelo;
 /// connect time-out covers a socket that hangs.</item>
 /// </list>
 /// </remarks>
+#pragma warning disable IDE1006 // the protocol's own member names
 public sealed class PomeloClient : IDisposable
 {
     public const string EVENT_DISCONNECT = "disconnect";
@@ -80,7 +81,7 @@ public sealed class PomeloClient : IDisposable
     /// before the handshake completed or after the close, so that the caller fails the request at once.
     /// </summary>
     /// <exception cref="ArgumentException">The route is too long or the message breaks its schema.</exception>
-    public bool Request(string route, JSONNode message, Action<JSONNode> callback)
+    public bool request(string route, JSONNode message, Action<JSONNode> callback)
     {
         var id = (uint)Interlocked.Increment(ref _reqId);
         if (_protocol.State != ProtocolState.working)
@@ -103,7 +104,8 @@ public sealed class PomeloClient : IDisposable
     /// <summary>Sends a message that gets no response.</summary>
     public void Notify(string route, JSONNode message) => _protocol.Send(route, 0, message);
 
-    public void On(string route, Action<JSONNode> handler) => EventManager.AddOnEvent(route, handler);
+    /// <summary>Appends a push handler to the route's list.</summary>
+    public void on(string route, Action<JSONNode> handler) => EventManager.AddOnEvent(route, handler);
 
     /// <summary>Forgets the close callback: later closes report nothing.</summary>
     public void ReleaseCallback() => _onConnectionClosed = null;

@@ -120,7 +120,7 @@ public sealed class PomeloBattleRunnerBackend : IBattleRunnerBackend, IDisposabl
 
     private void Send(string route, JSONObject body, Action<JSONNode> answered, Action failure)
     {
-        if (!_client.Request(route, body, reply => _scheduler.Post(() => answered(reply))))
+        if (!_client.request(route, body, reply => _scheduler.Post(() => answered(reply))))
             _scheduler.Post(failure);
     }
 
@@ -156,7 +156,7 @@ public sealed class PomeloBattleRunnerBackend : IBattleRunnerBackend, IDisposabl
     private static async Task<JSONNode> RequestAsync(PomeloClient client, string route, JSONObject body, Task closed)
     {
         var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (!client.Request(route, body, node => reply.TrySetResult(node)))
+        if (!client.request(route, body, node => reply.TrySetResult(node)))
             throw new IOException($"{route} could not be sent.");
         await Await(reply.Task, closed).ConfigureAwait(false);
         return await reply.Task.ConfigureAwait(false);

@@ -49,7 +49,7 @@ public sealed class ConfigDownloadAcceptanceTests : IAsyncLifetime
     private static async Task<JSONNode> RequestAsync(PomeloClient client, string route, JSONNode body)
     {
         var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-        client.Request(route, body, node => reply.TrySetResult(node));
+        client.request(route, body, node => reply.TrySetResult(node));
         return await reply.Task.WaitAsync(Patience);
     }
 

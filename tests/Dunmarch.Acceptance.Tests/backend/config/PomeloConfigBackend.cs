@@ -23,7 +23,7 @@ internal sealed class PomeloConfigBackend(PomeloClient connector, JSONNode gateC
     public void CreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?> responseAction)
     {
         Requests++;
-        connector.Request(route, requestParameters ?? new JSONObject(), reply =>
+        connector.request(route, requestParameters ?? new JSONObject(), reply =>
             _mainThread.Add(() => responseAction(reply["code"]?.Value == "200" && !reply["msg"]!.IsAbsent ? reply : null)));
     }
 

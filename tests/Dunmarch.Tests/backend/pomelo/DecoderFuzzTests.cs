@@ -104,7 +104,7 @@ public class DecoderFuzzTests
             Dunmarch.TestSupport.Backend.FakePomeloSocket.Options(socket, new PomeloLog(_ => { }, (_, _) => { })));
         client.Connect(_ => { });
         socket.ReceivePackage(PackageType.PKG_HANDSHAKE, """{"code":200, "sys":{"dict":{"r":1}}}""");
-        client.Request("r", new JSONObject(), _ => { });
+        client.request("r", new JSONObject(), _ => { });
 
         for (var i = 0; i < 3000 && !client.IsDisposed; i++)
         {

@@ -36,14 +36,14 @@ public sealed class NpmPomeloConformanceTests(NpmPomeloFixture server) : IClassF
         public async Task<JSONNode> RequestAsync(string route, JSONNode message)
         {
             var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-            Client.Request(route, message, body => reply.TrySetResult(body));
+            Client.request(route, message, body => reply.TrySetResult(body));
             return await reply.Task.WaitAsync(Limit);
         }
 
         public Task<JSONNode> NextPush(string route)
         {
             var push = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-            Client.On(route, body => push.TrySetResult(body));
+            Client.on(route, body => push.TrySetResult(body));
             return push.Task.WaitAsync(Limit);
         }
     }

@@ -93,10 +93,10 @@ public class PomeloClientTests
     {
         var fixture = new Fixture();
         var answered = new List<string>();
-        Assert.False(fixture.Client.Request(Route, new JSONObject(), _ => answered.Add("early")));
+        Assert.False(fixture.Client.request(Route, new JSONObject(), _ => answered.Add("early")));
         fixture.Handshake();
 
-        Assert.True(fixture.Client.Request(Route, new JSONObject(), reply => answered.Add(reply["n"]!.Value)));
+        Assert.True(fixture.Client.request(Route, new JSONObject(), reply => answered.Add(reply["n"]!.Value)));
         var id = fixture.LastSentId();
         fixture.Respond(id, """{"n":"late"}""");
         fixture.Respond(id, """{"n":"again"}""");
@@ -112,7 +112,7 @@ public class PomeloClientTests
         var fixture = new Fixture();
         fixture.Handshake();
 
-        fixture.Client.Request(Route, new JSONObject(), _ => { });
+        fixture.Client.request(Route, new JSONObject(), _ => { });
 
         Assert.Equal(2u, fixture.LastSentId());
     }
@@ -122,9 +122,9 @@ public class PomeloClientTests
     {
         var fixture = new Fixture();
         var calls = new List<string>();
-        fixture.Client.On("onA", body => calls.Add("first " + body["v"]!.Value));
-        fixture.Client.On("onA", _ => throw new InvalidOperationException("boom"));
-        fixture.Client.On("onA", _ => calls.Add("third"));
+        fixture.Client.on("onA", body => calls.Add("first " + body["v"]!.Value));
+        fixture.Client.on("onA", _ => throw new InvalidOperationException("boom"));
+        fixture.Client.on("onA", _ => calls.Add("third"));
         fixture.Handshake();
 
         fixture.Push("onA", """{"v":1}""");
@@ -139,7 +139,7 @@ public class PomeloClientTests
     {
         var fixture = new Fixture();
         fixture.Handshake();
-        fixture.Client.Request(Route, new JSONObject(), _ => throw new InvalidOperationException("boom"));
+        fixture.Client.request(Route, new JSONObject(), _ => throw new InvalidOperationException("boom"));
 
         fixture.Respond(fixture.LastSentId(), """{"password":"hunter2"}""");
 
@@ -165,7 +165,7 @@ public class PomeloClientTests
     {
         var fixture = new Fixture();
         var disposals = 0;
-        fixture.Client.On(PomeloClient.EVENT_DISCONNECT, _ => disposals++);
+        fixture.Client.on(PomeloClient.EVENT_DISCONNECT, _ => disposals++);
 
         fixture.Client.Disconnect("first", false);
         fixture.Client.Disconnect("second", false);
@@ -194,7 +194,7 @@ public class PomeloClientTests
         fixture.Client.Disconnect("bye", false);
         var sentBefore = fixture.Socket.Sent.Count;
 
-        Assert.False(fixture.Client.Request(Route, new JSONObject(), _ => { }));
+        Assert.False(fixture.Client.request(Route, new JSONObject(), _ => { }));
         fixture.Client.Protocol.Send(PackageType.PKG_HEARTBEAT);
 
         Assert.Equal(sentBefore, fixture.Socket.Sent.Count);
@@ -207,7 +207,7 @@ public class PomeloClientTests
         fixture.Handshake();
         var sentBefore = fixture.Socket.Sent.Count;
 
-        Assert.Throws<ArgumentException>(() => fixture.Client.Request(new string('r', 256), new JSONObject(), _ => { }));
+        Assert.Throws<ArgumentException>(() => fixture.Client.request(new string('r', 256), new JSONObject(), _ => { }));
         Assert.Equal(sentBefore, fixture.Socket.Sent.Count);
     }
 
@@ -217,7 +217,7 @@ public class PomeloClientTests
         var fixture = new Fixture();
         fixture.Handshake();
         string? reply = null;
-        fixture.Client.Request(Route, new JSONObject(), body => reply = body["ok"]!.Value);
+        fixture.Client.request(Route, new JSONObject(), body => reply = body["ok"]!.Value);
 
         fixture.Socket.Receive(PackageProtocol.Encode(PackageType.PKG_DATA, []));
         fixture.Socket.Receive(PackageProtocol.Encode(PackageType.PKG_DATA, [0x06, 0x40, 0x01]));
@@ -234,7 +234,7 @@ public class PomeloClientTests
         var fixture = new Fixture();
         fixture.Handshake();
         JSONNode? reply = null;
-        fixture.Client.Request(Route, new JSONObject(), body => reply = body);
+        fixture.Client.request(Route, new JSONObject(), body => reply = body);
 
         fixture.Respond(fixture.LastSentId(), "{broken");
 

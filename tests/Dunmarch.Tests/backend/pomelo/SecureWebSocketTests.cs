@@ -38,8 +38,8 @@ public sealed class SecureWebSocketTests : IDisposable
 
         var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
         var push = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
-        session.Client.On("onNews", body => push.TrySetResult(body));
-        session.Client.Request("a.b.echo", new JSONObject { ["text"] = "héllo" }, body => reply.TrySetResult(body));
+        session.Client.on("onNews", body => push.TrySetResult(body));
+        session.Client.request("a.b.echo", new JSONObject { ["text"] = "héllo" }, body => reply.TrySetResult(body));
         session.Client.Notify("a.b.note", new JSONObject { ["n"] = 1 });
         await connection.PushAsync("onNews", new JSONObject { ["id"] = 5 });
 
