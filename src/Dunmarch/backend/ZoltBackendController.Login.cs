@@ -183,26 +183,26 @@ public sealed partial class ZoltBackendController
     }
 
     /// <summary>
-    /// A failed linked-account login falls back to a device login on the same connection. A failed
-    /// device login has nothing to fall back to: the connection ends with the failure as its reason,
-    /// and the reconnect window (which retries by itself) is what the player sees.
+    /// An unexpected failure is reported to the player. A failed linked-account login falls back to a
+    /// device login on the same connection; a failed device login leaves the connection as it is.
     /// </summary>
     private void LoginFailed(string message, bool report)
     {
         Log.Info("Login failed, error message: " + message);
         if (report)
+        {
             LogError("Login failed!");
+            OpenReportErrorView(message);
+        }
         Statics.OnLoginFailed?.Invoke();
         if (_tryingLoginWithLinkedAccount)
         {
-            if (report)
-                OpenReportErrorView(message);
             ClearLinkedAccountState();
             SetReconnectingOverlayTo(true);
             Login();
             return;
         }
-        EndSession("Login failed: " + message);
+        SetReconnectingOverlayTo(false);
     }
 
     private void ClearLinkedAccountState()

@@ -122,9 +122,6 @@ public class ZoltBackendControllerSessionTests
         { """{"code":200, "host":"connector.test", "port":70000}""", null, 2, "GetGateEntryData failed, no 'host' or 'port' in response" },
         { """{"code":200, "port":3050}""", null, 2, "GetGateEntryData failed, no 'host' or 'port' in response" },
         { """{"host":"connector.test", "port":3050}""", null, 2, "GetGateEntryData failed, no response code" },
-        { null, """{"code":200, "msg":{"isNewPlayer":false, "catalogVersion":"c"}}""", 2, "Login failed: No 'user' in 'msg' response node" },
-        { null, """{"code":200, "msg":{"user":"p1", "isNewPlayer":false, "catalogVersion":"c"}}""", 2, "Login failed: No 'id' in 'user' response node" },
-        { null, """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":"north", "side":1}, "isNewPlayer":false, "catalogVersion":"c"}}""", 2, "Login failed: Unreadable login response" },
         { null, NoReply, 17, "No reply to connector.entryHandler.entry within 15 sec" },
         { null, ReplyUnderAnotherId, 17, "No reply to connector.entryHandler.entry within 15 sec" },
     };
@@ -229,6 +226,8 @@ public class ZoltBackendControllerSessionTests
         { """{"msg":{}}""", "Node 'code' in response." },
         { """{"code":200}""", "Node 'msg' in response." },
         { """{"code":200, "msg":{}}""", "No 'user' in 'msg' response node" },
+        { """{"code":200, "msg":{"user":"p1", "isNewPlayer":false, "catalogVersion":"c"}}""", "No 'id' in 'user' response node" },
+        { """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":"north", "side":1}, "isNewPlayer":false, "catalogVersion":"c"}}""", "Unreadable login response" },
         { """{"code":200, "msg":{"user":{"kingdomId":1, "side":1}}}""", "No 'id' in 'user' response node" },
         { """{"code":200, "msg":{"user":{"id":"p1", "side":1}}}""", "No kingdom in login response" },
         { """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":1}}}""", "No 'side' field in 'msg/user' in login response" },
@@ -240,7 +239,7 @@ public class ZoltBackendControllerSessionTests
 
     [Theory]
     [MemberData(nameof(BrokenLoginReplies))]
-    public void A_broken_login_reply_fails_with_its_reason_and_ends_in_the_reconnect_window(string reply, string reason)
+    public void A_broken_login_reply_fails_with_its_reason_reports_it_and_leaves_the_connection_as_it_is(string reply, string reason)
     {
         using var session = new SessionFixture();
         session.Services.HasBattleSession = true;
@@ -251,11 +250,13 @@ public class ZoltBackendControllerSessionTests
         session.Until(() => failures > 0, "The login failure");
         session.StepSeconds(ZoltBackendController.JustDisconnectedSeconds + 0.1);
 
-        Assert.Contains(session.Log.Infos, l => l.EndsWith("Login failed, error message: " + reason, StringComparison.Ordinal));
+        Assert.Contains(session.Log.Infos, l => l.Contains("Login failed, error message: " + reason, StringComparison.Ordinal));
         Assert.Contains(ZoltBackendController.LogPrefix + "Login failed!", session.Log.Errors);
-        Assert.Contains(ZoltBackendController.LogPrefix + "Login failed: " + reason, session.Log.Errors);
-        // One dialog, the reconnect window: no error report stacked under it.
+        // The error report, and no reconnect: the connector's connection stays open.
         Assert.Equal([ViewId.GenericDialog], session.Services.Opened.Where(o => o.View != ViewId.ReconnectingPopup).Select(o => o.View));
+        Assert.Contains(ViewId.ReconnectingPopup, session.Services.Closed);
+        Assert.DoesNotContain(session.Log.Infos, l => l.Contains("Connection with server closed", StringComparison.Ordinal));
+        Assert.Equal(1, failures);
         Assert.False(session.Controller.IsLoggedIn);
     }
 
