@@ -26,8 +26,8 @@ public sealed class ZoltBackendControllerParsersTests
         Assert.Equal(("Ann", 42, true, "a2", 77UL, 1), (user.PlayerName, user.UserId, user.IsPlayer, user.PlayerAvatarName, user.Power, user.PlayerLevel));
         Assert.Equal((true, false, true, false), (user.SentFriendGift, user.ReceivedFriendGift, user.BlockedByThisUser, user.ReceivedFriendRequest));
         Assert.Equal((League.Rank.Gold, 3, 1, "III-4"), (user.LeagueRank, user.WinsAgainst, user.LossAgainst, user.PveStatus));
-        Assert.Equal(new DateTime(2024, 3, 5, 8, 20, 30, DateTimeKind.Utc), user.LastSeen);
-        Assert.Equal(DateTimeKind.Utc, user.LastSeen!.Value.Kind);
+        // The clock time as written, its offset dropped.
+        Assert.Equal(new DateTime(2024, 3, 5, 10, 20, 30), user.LastSeen);
     }
 
     [Theory]

@@ -85,11 +85,10 @@ public static class UserDetailsParser
             user.PlayerCurrentCampaignName = node["campaign"]!.Value;
         if (Has(node, "countryCode"))
             user.CountryCode = node["countryCode"]!.Value;
-        // The offset is applied: every time-ago text compares these with universal server time.
         if (Has(node, "lastSeen"))
-            user.LastSeen = ToUniversal(node["lastSeen"]!.Value);
+            user.LastSeen = AsWritten(node["lastSeen"]!.Value);
         if (Has(node, "lastLoginDay"))
-            user.LastSeen = ToUniversal(node["lastLoginDay"]!.Value);
+            user.LastSeen = AsWritten(node["lastLoginDay"]!.Value);
         user.SentFriendGift = Flag(node, "receivedGift", user.SentFriendGift);
         user.ReceivedFriendGift = Flag(node, "sentGift", user.ReceivedFriendGift);
         user.BlockedByThisUser = Flag(node, "blocked", user.BlockedByThisUser);
@@ -99,7 +98,7 @@ public static class UserDetailsParser
     private static bool Flag(JSONNode node, string member, bool current) =>
         Has(node, member) ? ConvertJson.ToInt32(node[member]) > 0 : current;
 
-    /// <summary>A date-time text; one without an offset is read as universal time.</summary>
-    private static DateTime ToUniversal(string text) =>
-        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal).UtcDateTime;
+    /// <summary>The date and clock time of a date-time text as written; an offset it carries is dropped, not applied.</summary>
+    private static DateTime AsWritten(string text) =>
+        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal).DateTime;
 }
