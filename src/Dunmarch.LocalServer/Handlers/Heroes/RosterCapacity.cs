@@ -17,7 +17,7 @@ public static class RosterCapacity
         var expanded = config.AllItemsData.Values.OfType<UnitsInventoryExpansionItemData>()
             .Sum(item => (long)item.Amount * (long)Math.Min(balances.GetValueOrDefault(item._key), int.MaxValue));
         var vip = Store.Vip.VipStanding.Read(context).WholePerk(VipData.VipPerk.Type.UnitsInventoryExpansion);
-        return (int)Math.Min(int.MaxValue, config.InitialPlayer.UnitsInventorySpace + expanded + vip);
+        return (int)Math.Min(int.MaxValue, config.InitialPlayerProfile.UnitsInventorySpace + expanded + vip);
     }
 
     /// <summary>Refuses a grant of <paramref name="added"/> heroes that the roster has no room for.</summary>

@@ -40,7 +40,8 @@ public sealed partial class ConfigData
 
     public PlayerLevels? PlayerLevelsData { get; set; }
 
-    public InitialPlayer InitialPlayer { get; set; } = InitialPlayer.None;
+    /// <summary>What a new player starts with; the client builds its first profile from it.</summary>
+    public InitialPlayer InitialPlayerProfile { get; set; } = InitialPlayer.None;
 
     public Dunmarch.Rules.Features.World.PVE.Campaign? Campaign { get; set; }
 

@@ -98,7 +98,7 @@ public static partial class ConfigParser
     private static void PlayerConfigStep(ConfigParseContext context)
     {
         var (initial, levels) = JsonParser.ParsePlayerConfigData(context.Data("ConfigPlayerConfig"), context.Root);
-        context.Root.InitialPlayer = initial;
+        context.Root.InitialPlayerProfile = initial;
         context.Root.PlayerLevelsData = levels;
     }
 

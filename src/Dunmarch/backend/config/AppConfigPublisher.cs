@@ -14,7 +14,7 @@ public sealed class AppConfigPublisher : IConfigPublisher
             App.ConfigData = value;
             if (value is null)
                 return;
-            Model.PlayerInventory.InitialInventoryUnitsSize = value.InitialPlayer.UnitsInventorySpace;
+            Model.PlayerInventory.InitialInventoryUnitsSize = value.InitialPlayerProfile.UnitsInventorySpace;
             // A skill without an icon entry is reported once, when the configuration arrives.
             foreach (var skill in value.AllUnitSkills.Values)
                 SpriteManager.Instance?.GetSkillIcon(skill.name);

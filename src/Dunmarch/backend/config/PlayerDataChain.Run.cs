@@ -63,7 +63,7 @@ public sealed partial class PlayerDataChain
 
         public void Start()
         {
-            _data.PlayerProfile = PlayerProfile.FromInitial(_config.InitialPlayer, _config);
+            _data.PlayerProfile = PlayerProfile.FromInitial(_config.InitialPlayerProfile, _config);
             Profile.LastTreasuryOpen = ModelServices.ServerNow;
             Locks.Reset(WriteLocks.Missions, WriteLocks.Units, WriteLocks.Milestones);
             StartedLoading("DownloadPlayer");

@@ -14,7 +14,7 @@ public class ConfigDataTests
         Assert.Empty(config.AllUnitTraits);
         Assert.Empty(config.AllItemsData);
         Assert.NotNull(config.RewardsData);
-        Assert.NotNull(config.InitialPlayer);
+        Assert.NotNull(config.InitialPlayerProfile);
         Assert.NotNull(config.AllMilestoneData);
         Assert.Null(config.AllUnitTypes);
         Assert.Null(config.RewardedVideoAdsConfig);
