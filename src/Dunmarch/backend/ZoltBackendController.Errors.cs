@@ -81,15 +81,17 @@ public sealed partial class ZoltBackendController
     ];
 
     /// <summary>
-    /// The generic error dialog with the game's own message. The details (route, code, request) are
-    /// for developers and go to the log only: a player cannot act on them.
+    /// The generic error dialog with the game's own message; a build that is not for the public adds
+    /// the details (route, code, error message, the request with its secrets redacted, delay).
     /// </summary>
     public void OpenReportErrorView(string error)
     {
         if (!_services.HasBattleSession)
             return;
-        LogError("Error reported to the player: " + error);
-        OpenGenericDialog(ScriptLocalization.SomethingWentWrongMessage ?? "", [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
+        var message = ScriptLocalization.SomethingWentWrongMessage ?? "";
+        if (!_environment.IsProductionBuild)
+            message += "\n " + error;
+        OpenGenericDialog(message, [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
     }
 
     public void OpenHandledErrorReportView(string message)

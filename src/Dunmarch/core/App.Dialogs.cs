@@ -21,17 +21,19 @@ public sealed partial class App
     private static readonly OpenViewProps DialogOpenProps = new(false, LayerHistoryAction.None, false, false);
 
     /// <summary>
-    /// Tells the player something went wrong in the game's own words; the details go to the log
-    /// only. Nothing before the battle session exists.
+    /// Tells the player something went wrong in the game's own words, followed by the details in a
+    /// build that is not for the public. Nothing before the battle session exists.
     /// </summary>
     public static void OpenReportErrorView(string error)
     {
         if (GameManager.Instance is null)
             return;
-        Log.Error("Error reported to the player: " + error);
+        var message = ScriptLocalization.SomethingWentWrongMessage;
+        if (!Dunmarch.Core.ApplicationEnvironment.Instance.IsProductionBuild)
+            message += "\n " + error;
         var properties = new GenericDialogViewProperties
         {
-            Message = ScriptLocalization.SomethingWentWrongMessage,
+            Message = message,
             Actions = [() => { }],
             ActionsTexts = [ScriptLocalization.Ok_Button],
             AutomaticCloseOnAnyButtonAction = true,

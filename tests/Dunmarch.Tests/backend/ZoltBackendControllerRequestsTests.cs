@@ -146,7 +146,7 @@ public class ZoltBackendControllerRequestsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_error_dialog_shows_the_game_message_and_the_details_go_to_the_log(bool production)
+    public void The_error_dialog_shows_the_game_message_and_the_details_outside_production_builds(bool production)
     {
         using var localisation = FakeLocalisation.Install(("SomethingWentWrongMessage", "Something went wrong"));
         using var session = LoggedIn(production: production);
@@ -155,8 +155,11 @@ public class ZoltBackendControllerRequestsTests
         session.Request(LevelUp, new JSONObject { ["unitId"] = "7" });
         session.Step(2);
 
-        Assert.Equal("Something went wrong", session.Services.Dialogs.Single().Message);
-        Assert.Contains(session.Log.Errors, l => l.Contains("Response on " + LevelUp + " contains error. \nResponse code: 501\nError message: boom\nRequest: {\"unitId\":\"7\"}", StringComparison.Ordinal));
+        const string details = "Response on " + LevelUp + " contains error. \nResponse code: 501\nError message: boom\nRequest: {\"unitId\":\"7\"}";
+        var message = session.Services.Dialogs.Single().Message!;
+        Assert.Equal(production ? "Something went wrong" : "Something went wrong\n " + details, production ? message : message[..message.IndexOf("\nDelay", StringComparison.Ordinal)]);
+        Assert.Contains(session.Log.Infos, l => l.Contains(details, StringComparison.Ordinal));
+        Assert.Contains(ZoltBackendController.LogPrefix + "Response on route contains error.", session.Log.Errors);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class AppDialogsTests
     }
 
     [Fact]
-    public void The_error_report_shows_nothing_before_the_battle_session_and_then_only_the_game_message()
+    public void The_error_report_shows_nothing_before_the_battle_session_then_the_details_outside_production_builds()
     {
         using var app = new AppFixture();
         App.OpenReportErrorView("code 512 on route x");
@@ -73,10 +73,9 @@ public sealed class AppDialogsTests
 
         Assert.Equal(2, opened.Count);
         var dialogs = opened.Select(o => Assert.IsType<GenericDialogViewProperties>(o.Properties)).ToList();
-        Assert.All(dialogs, d => Assert.Equal("Something went wrong", d.Message));
+        Assert.Equal(["Something went wrong\n code 512 on route x", "Something went wrong"], dialogs.Select(d => d.Message));
         Assert.Equal(["OK"], dialogs[0].ActionsTexts);
         Assert.True(dialogs[0].AutomaticCloseOnAnyButtonAction);
-        Assert.Contains(app.Log.Errors, l => l.Contains("code 512 on route x", StringComparison.Ordinal));
     }
 
     public enum StartupFailure
