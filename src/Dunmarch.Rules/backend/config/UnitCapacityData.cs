@@ -6,5 +6,5 @@ public class UnitCapacityData
     public List<Pack> Packs { get; } = [];
 
     /// <summary>One pack: its id and its cost in gems.</summary>
-    public sealed record Pack(string Id, int Cost);
+    public sealed record Pack(string Id, int GemCost);
 }

@@ -118,7 +118,7 @@ public sealed class ConfigTablesContentTests : IDisposable
     [Fact]
     public void Costs_times_and_thresholds_grow_with_what_they_unlock()
     {
-        AssertRising(_root.UnitCapacityData!.Packs.Select(pack => pack.Cost));
+        AssertRising(_root.UnitCapacityData!.Packs.Select(pack => pack.GemCost));
         AssertRising(Enum.GetValues<PvpChestRarity>().Select(rarity => _root.AllChestConfigData!.Get(rarity)!.UnlockingInterval.TotalSeconds));
         AssertRising(_root.LeagueData!.TrophiesNeeded.OrderBy(pair => pair.Key).Select(pair => (double)pair.Value));
         AssertRising(_root.VipData!.Levels.Select(level => (double)level.PointsNeeded));

@@ -50,8 +50,8 @@ public sealed class InventorySpacePurchase : IStorePurchase
             <= 5 => "3",
             _ => "4",
         };
-        return config.UnitCapacityData?.Packs.FirstOrDefault(p => p.Id == id) is { Cost: >= 0 } pack
-            ? (ulong)pack.Cost
+        return config.UnitCapacityData?.Packs.FirstOrDefault(p => p.Id == id) is { GemCost: >= 0 } pack
+            ? (ulong)pack.GemCost
             : throw new RequestRejectedException($"\"Store Inventory Space\" has no pack \"{id}\".");
     }
 }

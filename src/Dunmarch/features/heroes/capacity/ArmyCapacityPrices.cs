@@ -27,7 +27,7 @@ public static class ArmyCapacityPrices
     public static int Price(UnitCapacityData? packs, int bought)
     {
         var id = PackId(bought);
-        return packs?.Packs.FirstOrDefault(pack => pack.Id == id)?.Cost ?? 0;
+        return packs?.Packs.FirstOrDefault(pack => pack.Id == id)?.GemCost ?? 0;
     }
 
     /// <summary>
