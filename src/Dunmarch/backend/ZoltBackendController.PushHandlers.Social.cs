@@ -79,8 +79,12 @@ public sealed partial class ZoltBackendController
     }
 
     /// <summary>The alliance summoned its contribution boss: every member gets the boss's battles.</summary>
-    public void OnSummonActivityBoss(JSONNode body)
+    public void OnSummonActivityBoss(JSONNode body) => OnSummonBoss(Alliance.BossType.Daily, body);
+
+    /// <summary>A summoned boss's reset time reaches the player's alliance; the boss type is not used further.</summary>
+    public void OnSummonBoss(Alliance.BossType bossType, JSONNode body)
     {
+        _ = bossType;
         if (Player.Profile?.Alliance is not { } alliance)
             return;
         DateTime? resetAt = Has(body, "ActivityBossResetAt") ? DateTime.UnixEpoch.AddSeconds(ConvertJson.ToInt64(body["ActivityBossResetAt"])) : null;
