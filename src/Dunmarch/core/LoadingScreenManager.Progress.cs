@@ -128,10 +128,10 @@ public sealed partial class LoadingScreenManager
             return;
         var amount = _progressQueue;
         _progressQueue = 0f;
-        StartPart(amount);
+        LoadPart(amount);
     }
 
-    private void StartPart(float amount)
+    private void LoadPart(float amount)
     {
         _isProgressAnimationRunning = true;
         _endProgress = _currentProgress + amount;
