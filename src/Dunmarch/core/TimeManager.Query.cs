@@ -54,7 +54,8 @@ public sealed partial class TimeManager
             statics.ServerTimeInitialized = false;
             Debug.Log("TimeManager: RequestTimeUpdate start");
         };
-        chain.AttemptFailed += e => Debug.Log("TimeManager: time query failed, retrying: " + e.Message);
+        // A failed attempt sets the clock back to the device's own until an answer comes; nothing is logged.
+        chain.AttemptFailed += _ => Interlocked.Exchange(ref statics.OffsetTicks, 0);
         chain.Succeeded += offset => OnTimeQuerySucceeded(statics, offset);
         return chain;
     }

@@ -4,12 +4,11 @@ namespace Dunmarch.Core;
 
 /// <summary>
 /// One chain of network time queries: it asks a random server of the pool until one answers,
-/// waiting longer after each failure, and then ends. At most one chain runs at a time.
+/// waiting half a second after each failure, and then ends. At most one chain runs at a time.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - A failed attempt keeps the last good offset: a countdown never jumps to the device clock
-///   because one query timed out.
+/// - There is no limit on the attempts and no back-off beyond the half second.
 /// - <see cref="Start"/> while a chain runs does not start a second one; it cuts the current
 ///   back-off short so the running chain tries again at once (a resume wants a fresh answer).
 /// - Runs on the thread pool; it hands its results over through <see cref="Succeeded"/>, which the
@@ -17,8 +16,7 @@ namespace Dunmarch.Core;
 /// </remarks>
 internal sealed class TimeQueryChain
 {
-    public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromMilliseconds(500);
-    public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(500);
     public static readonly TimeSpan QueryTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Func<string, TimeSpan, CancellationToken, Task<TimeSpan>> _query;
@@ -96,19 +94,10 @@ internal sealed class TimeQueryChain
             _stop.Cancel();
     }
 
-    /// <summary>The wait after the given number of failed attempts: 0.5 s, doubling, at most 5 minutes.</summary>
-    public static TimeSpan RetryDelay(int failedAttempts)
-    {
-        var factor = Math.Pow(2, Math.Clamp(failedAttempts - 1, 0, 20));
-        var delay = TimeSpan.FromTicks((long)(FirstRetryDelay.Ticks * factor));
-        return delay < MaxRetryDelay ? delay : MaxRetryDelay;
-    }
-
     private async Task RunAsync()
     {
         try
         {
-            var failures = 0;
             while (!_stop.IsCancellationRequested)
             {
                 lock (_gate)
@@ -124,11 +113,9 @@ internal sealed class TimeQueryChain
                             return;
                         }
                     }
-                    failures = 0;
                     continue;
                 }
-                failures++;
-                await WaitOrWakeAsync(RetryDelay(failures)).ConfigureAwait(false);
+                await WaitOrWakeAsync(RetryDelay).ConfigureAwait(false);
             }
         }
         finally

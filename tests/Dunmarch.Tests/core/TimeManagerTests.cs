@@ -59,7 +59,7 @@ public sealed class TimeManagerTests
     }
 
     [Fact]
-    public void A_failed_query_after_a_good_one_keeps_the_offset_until_the_next_answer()
+    public void A_failed_query_after_a_good_one_resets_the_offset_to_zero_until_the_next_answer()
     {
         var answers = new Queue<Func<TimeSpan>>([
             () => TimeSpan.FromSeconds(90), () => throw new TimeoutException(), () => TimeSpan.FromSeconds(95),
@@ -79,7 +79,7 @@ public sealed class TimeManagerTests
         Application.RaisePause(true);
         Application.RaisePause(false);
         Assert.True(failed.Wait(Generous));
-        Assert.Equal(TimeSpan.FromSeconds(90), TimeManager.Offset);
+        Assert.Equal(TimeSpan.Zero, TimeManager.Offset);
         Assert.False(TimeManager.ServerTimeInitialized);
 
         releaseRetry.SetResult();

@@ -6,20 +6,8 @@ public sealed class TimeQueryChainTests
 {
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(30);
 
-    [Theory]
-    [InlineData(1, 500)]
-    [InlineData(2, 1_000)]
-    [InlineData(3, 2_000)]
-    [InlineData(10, 256_000)]
-    [InlineData(11, 300_000)]
-    [InlineData(1_000, 300_000)]
-    public void The_wait_after_failures_starts_at_half_a_second_and_doubles_up_to_five_minutes(int failures, int expectedMilliseconds)
-    {
-        Assert.Equal(TimeSpan.FromMilliseconds(expectedMilliseconds), TimeQueryChain.RetryDelay(failures));
-    }
-
     [Fact]
-    public async Task Failures_are_retried_with_a_growing_wait_until_one_answer_ends_the_chain()
+    public async Task Failures_are_retried_half_a_second_apart_until_one_answer_ends_the_chain()
     {
         var answers = new Queue<Func<TimeSpan>>([
             () => throw new TimeoutException(), () => throw new InvalidOperationException("no answer"), () => TimeSpan.FromSeconds(90),
@@ -36,7 +24,7 @@ public sealed class TimeQueryChainTests
         await chain.Completion.WaitAsync(Generous);
 
         Assert.Equal([TimeSpan.FromSeconds(90)], offsets);
-        Assert.Equal([TimeSpan.FromMilliseconds(500), TimeSpan.FromMilliseconds(1000)], waits);
+        Assert.Equal([TimeSpan.FromMilliseconds(500), TimeSpan.FromMilliseconds(500)], waits);
         Assert.Equal(3, hosts.Count);
         Assert.All(hosts, h => Assert.Contains(h, new[] { "a", "b" }));
         Assert.False(chain.IsRunning);
