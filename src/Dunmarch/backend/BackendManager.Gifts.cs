@@ -19,12 +19,12 @@ public partial class BackendManager
             success(canSend, canCollect, claimed);
         }, fail), fail);
 
-    /// <summary>The count of gifts left to send never drops below zero, whatever the server accepts.</summary>
+    /// <summary>A gift the server accepted takes one off the gifts left to send, without a lower bound; the next status sets it again.</summary>
     public void SendFriendGift(int friendId, Action success, Action fail) => With(c => c.Social, social => social.SendFriendsGifts(friendId, () =>
     {
         if (Player.Profile is { } profile)
         {
-            profile.CanSendGiftCount = Math.Max(0, profile.CanSendGiftCount - 1);
+            profile.CanSendGiftCount--;
             if (profile.Friends.Find(f => f.UserId == friendId) is { } friend)
                 friend.ReceivedFriendGift = true;
             profile.FriendGiftUpdated();

@@ -95,7 +95,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     }
 
     [Fact]
-    public void A_gift_sent_with_no_gifts_left_keeps_the_count_at_zero_and_marks_the_friend()
+    public void A_gift_sent_with_no_gifts_left_takes_the_count_to_minus_one_and_marks_the_friend()
     {
         var friend = new UserDetails { UserId = 4 };
         Profile.Friends = [friend];
@@ -106,7 +106,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Settle("game.friendsHandler.sendDailyGift");
 
         Assert.Equal(["success"], _server.Calls);
-        Assert.Equal(0, Profile.CanSendGiftCount);
+        Assert.Equal(-1, Profile.CanSendGiftCount);
         Assert.True(friend.ReceivedFriendGift);
     }
 
