@@ -132,6 +132,7 @@ public static class RouteCatalogue
         new PlayArenaBattleHandler(),
         new AddArenaBattleResultHandler(),
         new ForfeitArenaBattleHandler(),
+        new GetPastBattlesHandler(),
         new GetScoresHandler(),
         new GetPlayerScoreHandler(),
         new CollectSeasonMilestoneHandler(),

@@ -15,7 +15,6 @@ public static class EmptyFeatureRoutes
     public static IEnumerable<IRouteHandler> All() =>
     [
         Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
-        Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
     private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);

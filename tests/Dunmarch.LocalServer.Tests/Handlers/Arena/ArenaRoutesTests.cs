@@ -374,6 +374,45 @@ public sealed class ArenaRoutesTests : LoggedInTest
         AssertCode("500", await RequestAsync(Result));
     }
 
+    private const string PastBattles = "chilliConnect.pvpHandler.getPastBattles";
+
+    [Theory]
+    [InlineData(BattleResult.LOST, "480", false)]
+    [InlineData(BattleResult.WON, "530", true)]
+    public async Task A_battle_left_unsettled_is_settled_once_at_the_next_login_as_computed(BattleResult computed, string trophies, bool chest)
+    {
+        await SeedPlayerAsync(Arena(500));
+        await SeedOtherAsync("Rival", 500);
+        var slot = Opponents(await RequestAsync(Find)).First(o => o.Value["name"]!.Value == "Rival").Key;
+        _simulation.Result = computed;
+        AssertCode("200", await RequestAsync(Play, new JSONObject { ["slot"] = slot }));
+
+        var past = await RequestAsync(PastBattles);
+
+        AssertCode("200", past);
+        var msg = past["msg"]!;
+        Assert.Equal(((int)computed).ToString(CultureInfo.InvariantCulture), msg["result"]!.Value);
+        Assert.Equal(trophies, msg["pvpStatus"]!["Value"]!["currentTrophies"]!.Value);
+        Assert.Equal("Rival", msg["opponent"]!["name"]!.Value);
+        Assert.Equal(chest, !JSONNode.IsNullOrAbsent(msg["userChestSlot"]));
+        // Settled once: it is neither answered again nor left for a result request.
+        Assert.Equal(0, (await RequestAsync(PastBattles))["msg"]!.Count);
+        AssertCode("500", await RequestAsync(Result));
+        Assert.Equal(trophies, (await RequestAsync(Status))["msg"]!["pvpStatus"]!["Value"]!["currentTrophies"]!.Value);
+    }
+
+    [Fact]
+    public async Task A_player_whose_arena_battles_were_all_settled_has_no_past_battle()
+    {
+        await SeedPlayerAsync(Arena(500));
+        await WinBattleAsync();
+
+        var past = await RequestAsync(PastBattles);
+
+        AssertCode("200", past);
+        Assert.Equal(0, past["msg"]!.Count);
+    }
+
     [Fact]
     public async Task A_battle_handed_out_on_a_connection_a_later_login_kicks_is_answered_or_costs_nothing()
     {
