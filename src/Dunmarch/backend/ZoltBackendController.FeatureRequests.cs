@@ -66,6 +66,16 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
 
     public ProgressRequests Progress => _progressRequests ??= new ProgressRequests(this, _writeLocks);
 
+    /// <summary>
+    /// The "msg" of the login's past-battles reply when it carried the result of an arena battle the player left; the
+    /// next arena result request answers from it instead of asking. Kept for the process, so a reconnect keeps it.
+    /// </summary>
+    public static Engine.Json.JSONNode? PastBattle
+    {
+        get => Statics.PastBattle;
+        set => Statics.PastBattle = value;
+    }
+
     /// <summary>The cached arena battle log, none until the battle-log request or a battle-log push fills it.</summary>
     public List<BattleLogItemData>? BattleLogList { get; set; }
 

@@ -30,13 +30,27 @@ public partial class GameManager
         if (BattleFieldManager.Instance is not { } field || IsBattleOn)
             return;
         field.ClearEnemyUnitGroups();
+        if (PlaceBoss(field, bossType) is { } group)
+            FadeBoss(group, BossFadeSeconds);
+    }
+
+    /// <summary>The boss's group on the enemy side, from its configuration; none when the configuration does not know it.</summary>
+    private static UnitGroup? PlaceBoss(BattleFieldManager field, Alliance.BossType bossType)
+    {
         var bosses = App.ConfigData?.AllianceBossesConfig;
         var data = bossType == Alliance.BossType.Daily ? bosses?.FreeAllianceBoss?.AllianceBossData : bosses?.ContributionBossConfig?.AllianceBossData;
         if (data is null || App.ConfigData?.AllUnitTypes?.ContainsKey(data.Type) != true)
-            return;
-        var group = field.PlaceUnitGroup(BattleSide.AWAY, BattleFieldManager.GeneratedGroupId, data.Type, data.Rarity, data.Level, 0, data.Position,
+            return null;
+        return field.PlaceUnitGroup(BattleSide.AWAY, BattleFieldManager.GeneratedGroupId, data.Type, data.Rarity, data.Level, 0, data.Position,
             ignorePlayerInventory: true, equipmentItems: null);
-        FadeBoss(group, BossFadeSeconds);
+    }
+
+    /// <summary>After a login the boss arena still shows: its boss stands again on the enemy side, at once.</summary>
+    private void PlaceBossAgainAfterLogin()
+    {
+        if (UIManager.Instance?.GetViewFromStackTop(LayerId.Window) != ViewId.BossArena || BattleFieldManager.Instance is not { } field || IsBattleOn)
+            return;
+        PlaceBoss(field, BossType);
     }
 
     /// <summary>Fades the group's units in from transparent over <paramref name="durationSeconds"/> of game time.</summary>

@@ -25,6 +25,7 @@ public partial class GameManager
     }
 
     private static readonly OpenViewProps BattleEndProps = new(true, LayerHistoryAction.CloseAndRemovePrevious, true, true);
+    private static readonly OpenViewProps PastBattleEndProps = new(true, LayerHistoryAction.ClosePrevious, true, true);
 
     private string _reasonOfForfeit = "";
     private ReceivedRewards? _receivedRewards;
@@ -43,7 +44,10 @@ public partial class GameManager
         BattleReplayManager.Forfeit(this);
     }
 
-    /// <summary>The replay's completion: a forfeit counts as lost; otherwise the result request decides.</summary>
+    /// <summary>
+    /// The replay's completion: a forfeit counts as lost. Any other end is passed on as won only to say it was not
+    /// forfeited: the client never decides a replayed battle's outcome, the result request's reply brings it.
+    /// </summary>
     public void BattleReplayEnded(bool didForfeit, float duration, string allianceBossName, ulong damageDoneOnAllianceBoss) =>
         BattleEnded(didForfeit ? BattleResult.LOST : BattleResult.WON, duration, null, allianceBossName, damageDoneOnAllianceBoss);
 
@@ -63,13 +67,13 @@ public partial class GameManager
         _reasonOfForfeit = "";
         if (BackendManager.Instance is not { } backend)
         {
-            HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, null, 0, 0);
+            HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, false, null, 0, 0);
             return;
         }
         if (result == BattleResult.LOST)
         {
-            backend.ForfeitBattle(enemy => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, enemy, 0, 0),
-                () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, null, 0, 0));
+            backend.ForfeitBattle(enemy => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, false, enemy, 0, 0),
+                () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, false, null, 0, 0));
             return;
         }
         RequestResult(backend, duration, damageDoneOnAllianceBoss, allianceBossName);
@@ -77,7 +81,7 @@ public partial class GameManager
 
     private void RequestResult(BackendManager backend, float duration, ulong bossDamage, string bossName)
     {
-        var lost = () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, null, 0, 0);
+        var lost = () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, false, null, 0, 0);
         switch (GameType)
         {
             case GameType.Pvp:
@@ -88,7 +92,7 @@ public partial class GameManager
                     PromotedToBetterLeague = (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > leagueBefore;
                     if (r == BattleResult.WON)
                         Features.Store.AdsManager.Instance?.TryLoadInterstitialPvP();
-                    HandleResult(r, rewards, null, 0, false, enemy, 0, 0);
+                    HandleResult(r, rewards, null, 0, false, false, enemy, 0, 0);
                 }, lost);
                 break;
             case GameType.Pve when SelectedPveMission is { } mission:
@@ -98,7 +102,7 @@ public partial class GameManager
                     HandlePveProgress(mission, r, stars);
                     if (r == BattleResult.WON)
                         Features.Store.AdsManager.Instance?.TryLoadInterstitialPvE(mission.ZoneName, mission.Id + 1);
-                    HandleResult(r, rewards, levelUp, stars, false, null, duration, 0);
+                    HandleResult(r, rewards, levelUp, stars, false, false, null, duration, 0);
                 }, () =>
                 {
                     StarsWonInLastMission = 0;
@@ -111,21 +115,21 @@ public partial class GameManager
                     {
                         // Before the result screen, whose closing is where a waiting rating prompt opens.
                         Features.Store.RateMyAppManager.RaiseBattleBoss(bossName, bossDamage);
-                        HandleResult(BattleResult.WON, rewards, null, 0, false, null, duration, bossDamage);
+                        HandleResult(BattleResult.WON, rewards, null, 0, false, false, null, duration, bossDamage);
                     },
-                    () => HandleResult(BattleResult.WON, new ReceivedRewards(), null, 0, false, null, 0, 0));
+                    () => HandleResult(BattleResult.WON, new ReceivedRewards(), null, 0, false, false, null, 0, 0));
                 break;
             case GameType.Tower:
                 backend.GetTowerRewards((r, rewards) =>
                 {
                     if (r == BattleResult.WON)
                         Features.Store.AdsManager.Instance?.TryLoadInterstitialTower();
-                    HandleResult(r, rewards, null, 0, false, null, duration, 0);
+                    HandleResult(r, rewards, null, 0, false, false, null, duration, 0);
                 }, lost);
                 break;
             case GameType.Friend when _friendPlayingAgainst is { } friend:
                 // No answer means no result is known: the failure was reported, and no win is made up.
-                backend.GetChallengeFriendRewards(friend, (r, rewards) => HandleResult(r, rewards, null, 0, false, _currentEnemy, 0, 0), CloseBattleWithoutResult);
+                backend.GetChallengeFriendRewards(friend, (r, rewards) => HandleResult(r, rewards, null, 0, false, false, _currentEnemy, 0, 0), CloseBattleWithoutResult);
                 break;
             default:
                 lost();
@@ -140,9 +144,13 @@ public partial class GameManager
         PlacePlayerPlacement(_activePlacementName);
     }
 
-    /// <summary>Shows the battle-end screen (none for a forfeited tower or friend battle) and raises the result event.</summary>
+    /// <summary>
+    /// Shows the battle-end screen (none for a forfeited tower or friend battle) and raises the result event. A past
+    /// battle (<paramref name="handlePastBattle"/>: an arena battle left before its result, shown after login) shows as an
+    /// arena result over the current screen, which stays in the history.
+    /// </summary>
     public void HandleResult(BattleResult result, ReceivedRewards? rewards, ReceivedRewards? levelUpRewards, int starsCount, bool forfeited,
-        CurrentEnemy? currentEnemy, float duration, ulong damageDealtToAllianceBoss)
+        bool handlePastBattle, CurrentEnemy? currentEnemy, float duration, ulong damageDealtToAllianceBoss)
     {
         if (rewards is not null)
             _receivedRewards = rewards.Copy();
@@ -153,6 +161,10 @@ public partial class GameManager
             UIManager.Instance?.Close(ViewId.Battle);
             PlacePlayerPlacement(_activePlacementName);
         }
+        else if (handlePastBattle)
+        {
+            UIManager.Instance?.Open(ViewId.BattleEnd, new BattleEndViewProperties(result, rewards, 0, 0, GameType.Pvp, currentEnemy), PastBattleEndProps);
+        }
         else
         {
             var properties = GameType == GameType.AllianceBoss
@@ -160,7 +172,8 @@ public partial class GameManager
                 : new BattleEndViewProperties(result, rewards, duration, starsCount, GameType, currentEnemy);
             UIManager.Instance?.Open(ViewId.BattleEnd, properties, BattleEndProps);
         }
-        GameState.Current.GameManager.ResultHandled?.Invoke(GameType, result, rewards ?? new ReceivedRewards());
+        // A past battle was an arena battle whatever screen shows now: its listeners must not take it for a campaign win.
+        GameState.Current.GameManager.ResultHandled?.Invoke(handlePastBattle ? GameType.Pvp : GameType, result, rewards ?? new ReceivedRewards());
         _friendPlayingAgainst = null;
     }
 

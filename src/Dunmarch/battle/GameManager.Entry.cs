@@ -79,6 +79,7 @@ public partial class GameManager
         if (UIManager.Instance is not { } views)
             return;
         views.CloseAllInLayerExcept(LayerId.Window, ViewId.CivilizationSelection);
+        ShowPastBattleOnceCampaignOpens();
         views.Open(ViewId.PVE, null, CampaignOpen);
     }
 

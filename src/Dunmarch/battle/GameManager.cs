@@ -103,11 +103,20 @@ public partial class GameManager : Behaviour
         Player.OnPlayerSwitched -= OnEntryPlayerSwitched;
     }
 
-    /// <summary>After every login the active formation is placed again from the new player's placements.</summary>
-    public void OnPlayerInitialized() => PlacePlayerPlacement(_activePlacementName);
+    /// <summary>
+    /// After every login: an arena battle the player left is shown, the active formation is placed again from the new
+    /// player's placements, and a boss arena that still shows gets its boss back.
+    /// </summary>
+    public void OnPlayerInitialized()
+    {
+        ShowPastBattle();
+        PlacePlayerPlacement(_activePlacementName);
+        PlaceBossAgainAfterLogin();
+    }
 
     protected override void OnDestroyed()
     {
+        UIManager.OnViewDidOpen -= OnCampaignDidOpen;
         if (ReferenceEquals(Instance, this))
             Instance = null;
     }

@@ -33,6 +33,9 @@ public sealed partial class GameState
         public Action? OnLoginFailed;
         public Action? OnDisconnected;
         public Action<string>? OnEmailLinked;
+
+        /// <summary>The past-battles reply that carried an arena result, until the next arena result request uses it.</summary>
+        public Engine.Json.JSONNode? PastBattle;
     }
 
     /// <summary>What <see cref="Backend.NetworkConnectionManager"/> keeps for the whole process.</summary>

@@ -57,7 +57,16 @@ public sealed partial class PlayerDataChain
         })(() => Link(PlayerDataRoutes.GetFriendRequests, msg => Profile.InitializeFriendRequestsReceived(Users(msg, "requests")))(
             () => Link(PlayerDataRoutes.GetBlocked, msg => Profile.BlockedFriends = Users(msg, "blocked"))(
             () => Link(SocialRoutes.DailyGift, ApplyGifts)(
-            () => Link(PlayerDataRoutes.GetPastBattles, msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
+            () => Link(PlayerDataRoutes.GetPastBattles, msg => Profile.HasOngoingBattles = KeepPastBattle(msg))(next)))));
+
+        /// <summary>A reply with a "result" is the settlement of an arena battle the player left: kept for the session to show.</summary>
+        private static bool KeepPastBattle(Engine.Json.JSONNode msg)
+        {
+            if (!JsonUtils.Parsing.Exists(msg, "result"))
+                return false;
+            ZoltBackendController.PastBattle = msg;
+            return true;
+        }
 
         private static List<Features.Social.UserDetails> Users(Engine.Json.JSONNode msg, string member) =>
             JsonUtils.Parsing.GetOptional(msg, member) is { IsArray: true } users

@@ -20,17 +20,32 @@ public sealed partial class BattleRequests
     /// Success receives the result, the rewards (empty when none; a won chest adds a "pvpChest" entry) and the
     /// opponent (a stand-in when the reply names none). Trophies, league and milestones are applied first.
     /// </summary>
-    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, BattleRoutes.PvpRewards, null, msg =>
+    /// <remarks>
+    /// While the login's past-battles reply is kept (<see cref="ZoltBackendController.PastBattle"/>), nothing is sent:
+    /// that settlement is applied and handed on instead.
+    /// </remarks>
+    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail)
+    {
+        if (ZoltBackendController.PastBattle is { } past)
         {
-            var result = RequestReplies.ReadResult(msg);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain) ?? new ReceivedRewards([]);
-            ApplyArenaStatus(msg);
-            ApplyWonChest(msg, rewards);
-            var enemy = ReadEnemy(msg) ?? UnnamedEnemy();
-            PlayerStateMembers.ApplyCurrencies(msg);
-            return () => success(result, rewards, enemy);
-        }, fail);
+            // Used up before it is read: a settlement that cannot be read would otherwise answer every later arena result.
+            ZoltBackendController.PastBattle = null;
+            FeatureRequest.Handle(BattleRoutes.PvpRewards, new JSONObject { ["msg"] = past }, ParsePvpRewards(success), fail);
+            return;
+        }
+        FeatureRequest.Send(_replies.Backend, BattleRoutes.PvpRewards, null, ParsePvpRewards(success), fail);
+    }
+
+    private Func<JSONNode, Action> ParsePvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success) => msg =>
+    {
+        var result = RequestReplies.ReadResult(msg);
+        var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain) ?? new ReceivedRewards([]);
+        ApplyArenaStatus(msg);
+        ApplyWonChest(msg, rewards);
+        var enemy = ReadEnemy(msg) ?? UnnamedEnemy();
+        PlayerStateMembers.ApplyCurrencies(msg);
+        return () => success(result, rewards, enemy);
+    };
 
     public void GetChallengeFriendRewards(Action<BattleResult, ReceivedRewards> success, Action fail) =>
         WithResult(BattleRoutes.FriendRewards, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);

@@ -28,7 +28,8 @@ public static class FeatureRequest
         backend.CreateRequest(route, parameters ?? new JSONObject(), reply => Handle(route, reply, handleMsg, fail));
     }
 
-    private static void Handle(string route, JSONNode? reply, Func<JSONNode, Action> handleMsg, Action fail)
+    /// <summary>Handles <paramref name="reply"/> as a reply of <paramref name="route"/>; a reply kept from earlier goes this way too.</summary>
+    public static void Handle(string route, JSONNode? reply, Func<JSONNode, Action> handleMsg, Action fail)
     {
         if (reply?["msg"] is not { } msg || JSONNode.IsNullOrAbsent(msg))
         {

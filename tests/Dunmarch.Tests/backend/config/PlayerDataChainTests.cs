@@ -78,6 +78,7 @@ public sealed class PlayerDataChainTests : IDisposable
     private readonly FakeConfigBackend _backend = new();
     private readonly FakeSession _session = new();
     private readonly HashSet<string> _failingRoutes = [];
+    private readonly Dictionary<string, string> _replaced = [];
     private readonly PlayerDataChain _chain;
     private readonly List<PlayerData> _successes = [];
     private int _failures;
@@ -89,7 +90,7 @@ public sealed class PlayerDataChainTests : IDisposable
         _model.Config.Friends = new Friends { MaxDailyFriendChallenges = 5 };
         _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
         {
-            reply = _failingRoutes.Contains(route) ? null : new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(Replies[route]) };
+            reply = _failingRoutes.Contains(route) ? null : new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(_replaced.GetValueOrDefault(route) ?? Replies[route]) };
             return true;
         };
         _chain = new PlayerDataChain(_backend, _session, NullConfigLoadReporter.Instance);
@@ -173,6 +174,21 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Single(data.PlayerProfile.Friends);
         Assert.Equal((4, 7, 8), (data.PlayerProfile.FriendDailyChallengesAvailable, data.PlayerProfile.CanSendGiftCount, data.PlayerProfile.CanCollectGiftCount));
         Assert.Equal(("5", "4", "3"), (_session.WriteLocks.Get(WriteLocks.Missions), _session.WriteLocks.Get(WriteLocks.Units), _session.WriteLocks.Get(WriteLocks.Milestones)));
+    }
+
+    // A past-battles reply with a result is the settlement of an arena battle the player left: kept for the battle session.
+    [Theory]
+    [InlineData("{}", false)]
+    [InlineData("""{"result":0, "pvpStatus":{"Value":{"currentTrophies":30, "highestTrophies":30}}}""", true)]
+    public void A_past_battle_with_a_result_is_kept_and_marks_the_player_as_having_one(string reply, bool ongoing)
+    {
+        _session.HasCivilization = true;
+        _replaced["chilliConnect.pvpHandler.getPastBattles"] = reply;
+
+        Run();
+
+        Assert.Equal(ongoing, Assert.Single(_successes).PlayerProfile.HasOngoingBattles);
+        Assert.Equal(ongoing ? "0" : null, Dunmarch.Backend.ZoltBackendController.PastBattle?["result"]?.Value);
     }
 
     // The requests of a failed link's batch were out before its reply came; nothing after them is sent.
