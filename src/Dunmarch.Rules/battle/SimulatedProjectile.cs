@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Projectiles;
 using Dunmarch.Rules.Battle.Units;
 
@@ -229,11 +230,28 @@ public sealed partial class SimulatedProjectile
     {
         if (_world is not { } world || !world.Projectiles.Remove(this))
             return;
+        var endEffects = _endOnRemoval;
+        _endOnRemoval = null;
+        endEffects?.Invoke();
         Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordProjectile(world, this);
         Owner = null;
         Target = null;
         world.ProjectilePool.Push(this);
     }
+
+    /// <summary>The unit direction of the flight, from the launch point to the aimed point; zero when they coincide.</summary>
+    public Vector2 Direction => _direction;
+
+    /// <summary>An effect end that comes when this projectile is taken out of play (hit, miss or end of flight).</summary>
+    public ManualEndParameter EndOnRemoval()
+    {
+        var end = new ManualEndParameter(out var handle);
+        _endOnRemoval += handle;
+        return end;
+    }
+
+    // The ends of the effects that follow this flight; cleared when it is removed, so a pooled projectile starts without any.
+    private Action? _endOnRemoval;
 
     /// <summary>The step count and end point the record gives the flight removed at <paramref name="frame"/>.</summary>
     public (ulong Frames, Vector2 End) RecordedFlight(ulong frame)

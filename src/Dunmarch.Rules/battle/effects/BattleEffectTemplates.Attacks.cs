@@ -33,6 +33,7 @@ public static partial class BattleEffectTemplates
         ["VermilionBird"] = FlameRed, ["WarChieftain"] = FlameRed, ["Cacus"] = Ember,
         ["Minotaur"] = Steel, ["Admiral"] = Steel, ["Dokkaebi"] = Steel, ["IronGiant1"] = Steel,
         ["Teodrim"] = Steel, ["Hercules"] = Steel,
+        ["Nerisse"] = Arcane, ["Lirawen"] = Lightning, ["Kaelun"] = Lightning, ["Imugi"] = FlameRed,
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static IEnumerable<NamedEntry> AttackTemplates()
@@ -55,6 +56,25 @@ public static partial class BattleEffectTemplates
                     yield return Entry(name, () => BuildSwing(name, AttackColour(key)));
             }
         }
+        // The spark casters' effects, by the same rules; Imugi's casting flare is a swing at its head.
+        foreach (var (skin, row) in SparkEffects.Table.OrderBy(r => r.Key, StringComparer.Ordinal))
+        {
+            var key = skin;
+            foreach (var effect in row)
+            {
+                if (!named.Add(effect.Name))
+                    continue;
+                var name = effect.Name;
+                if (effect.OnTarget)
+                    yield return Entry(name, () => BuildImpact(name, AttackColour(key)));
+                else if (effect.Underlay)
+                    yield return Entry(name, () => BuildGroundGlow(name, AttackColour(key)));
+                else
+                    yield return Entry(name, () => BuildSwing(name, AttackColour(key)));
+            }
+        }
+        if (named.Add(FireballAttack.ImugiAttackEffect))
+            yield return Entry(FireballAttack.ImugiAttackEffect, () => BuildSwing(FireballAttack.ImugiAttackEffect, AttackColour("Imugi")));
         yield return Entry(SkillCharge, BuildSkillCharge);
     }
 

@@ -123,10 +123,45 @@ public sealed class SimulatedProjectileTests : IDisposable
         FlyUntilGone(40);
 
         Assert.Equal(200, Lost(target)); // the fireball, then the first hit of the fire it leaves
-        var impact = shown[0];
+        var impact = shown.First(p => p.NameParameter!.Name is not (FireballAttack.ImugiAttackEffect or FireballAttack.ProjectileEffect));
         Assert.Equal(effect, impact.NameParameter!.Name);
         Assert.Equal(scale, impact.ScaleParameter!.Scale.X);
         Assert.IsType(position, impact.PositionParameter);
+    }
+
+    // The caster's flare (Imugi's only) comes before its trail, which follows the fireball turned to its flight and ends
+    // with it; casters without a trail show none.
+    [Theory]
+    [InlineData("Imugi", "ImugiAttack FireballProjectile", 0f)]
+    [InlineData("Ryujin", "FireballProjectile", 0.6f)]
+    [InlineData("Hoplite", "", 0f)]
+    public void A_fireball_launch_shows_the_caster_s_flare_and_trail(string caster, string launchEffects, float trailX)
+    {
+        var effects = _combat.State.Scene.Add<Dunmarch.Rules.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        effects.HeadlessSource = () => false;
+        var shown = new List<Dunmarch.Rules.Battle.Effects.EffectParameters>();
+        effects.EffectRecorded += (_, packed) => shown.Add(packed);
+        var mage = _combat.Fighter(new FireballAttack(10f, 1f, 1f), BattleSide.HOME, 0f);
+        mage.UnitType.Name = caster;
+        var target = Enemy(0f, 3f, 0.3f);
+
+        mage.Attack!.Hit(mage, target);
+
+        Assert.Equal(launchEffects, string.Join(' ', shown.Select(p => p.NameParameter!.Name)));
+        if (shown.LastOrDefault(p => p.NameParameter!.Name == FireballAttack.ProjectileEffect) is not { } trail)
+            return;
+        var follow = Assert.IsType<Dunmarch.Rules.Battle.Effects.FollowProjectilePositionParameter>(trail.PositionParameter);
+        // Flying straight up: turned by 90 degrees.
+        Assert.Equal((trailX * mage.Facing, 90f), (follow.Offset.X, follow.Rotation), new FloatPairComparer());
+        FlyUntilGone(40);
+        Assert.NotNull(trail.EndParameters!.OfType<Dunmarch.Rules.Battle.Effects.ManualEndParameter>().Single().MeasuredFrames);
+    }
+
+    private sealed class FloatPairComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-4f && MathF.Abs(x.Item2 - y.Item2) < 1e-3f;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 
     private static void StepBuffs(int steps, params Unit[] units)
