@@ -8,6 +8,7 @@ namespace Dunmarch.Backend.Config;
 /// One comparison of the cache with the server's signature list: which entries stay, which are
 /// downloaded, in which pages, and how the pages' entries join the kept ones.
 /// </summary>
+#pragma warning disable IDE1006 // the download's own names
 public sealed class ConfigDownload
 {
     private readonly IReadOnlyDictionary<string, string> _signatures;
@@ -15,15 +16,18 @@ public sealed class ConfigDownload
     private ConfigDownload(IReadOnlyDictionary<string, string> signatures, List<string> outdated, JSONArray cached)
     {
         _signatures = signatures;
-        Outdated = outdated;
-        Cached = cached;
+        configsOutdated = outdated;
+        cachedConfigsWithServerVersion = cached;
     }
 
     /// <summary>Names to download: missing from the cache or with another signature, in the server's order.</summary>
-    public IReadOnlyList<string> Outdated { get; }
+    public IReadOnlyList<string> configsOutdated { get; }
 
     /// <summary>The cached entries still valid, in cache order; downloaded entries are appended to this array.</summary>
-    public JSONArray Cached { get; }
+    public JSONArray cachedConfigsWithServerVersion { get; }
+
+    /// <summary>The joined result: the same array as <see cref="cachedConfigsWithServerVersion"/>, downloaded entries appended.</summary>
+    public JSONArray combinedConfigNodes => cachedConfigsWithServerVersion;
 
     /// <summary>Compares a parsed cache (anything but an entry array counts as empty) with the server's signatures.</summary>
     public static ConfigDownload FromCache(JSONNode? cache, IReadOnlyDictionary<string, string> signatures)
@@ -49,20 +53,20 @@ public sealed class ConfigDownload
 
     /// <summary>The outdated names in requests of at most <see cref="ConfigRoutes.PageSize"/>, in list order.</summary>
     public IReadOnlyList<IReadOnlyList<string>> Pages() =>
-        Outdated.Chunk(ConfigRoutes.PageSize).Select(page => (IReadOnlyList<string>)page).ToList();
+        configsOutdated.Chunk(ConfigRoutes.PageSize).Select(page => (IReadOnlyList<string>)page).ToList();
 
-    /// <summary>Appends the entries of each page reply, in arrival order, to <see cref="Cached"/>.</summary>
-    public JSONArray Join(IEnumerable<JSONNode> replies)
+    /// <summary>Appends the entries of each page reply, in arrival order, to <see cref="combinedConfigNodes"/>.</summary>
+    public JSONArray Join(IEnumerable<JSONNode?> pageResponses)
     {
-        foreach (var reply in replies)
+        foreach (var reply in pageResponses)
         {
-            var values = reply["msg"]?["configValues"];
+            var values = reply?["msg"]?["configValues"];
             if (JSONNode.IsNullOrAbsent(values))
                 continue;
             foreach (var entry in values!.Children)
-                Cached.Add(entry);
+                combinedConfigNodes.Add(entry);
         }
-        return Cached;
+        return combinedConfigNodes;
     }
 
     /// <summary>Writes the server's signature into every entry it lists, replacing any older one.</summary>

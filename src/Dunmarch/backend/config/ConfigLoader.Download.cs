@@ -18,8 +18,8 @@ public sealed partial class ConfigLoader
                 return;
             }
             var download = ConfigDownload.FromCache(cached, signatures);
-            ConfigLog.Info("All missing/deprecated config files: " + string.Concat(download.Outdated.Select(name => name + ", ")));
-            var run = new DownloadRun(download, serverConfigId, callback, mayRetryWithoutCache && download.Cached.Count > 0);
+            ConfigLog.Info("All missing/deprecated config files: " + string.Concat(download.configsOutdated.Select(name => name + ", ")));
+            var run = new DownloadRun(download, serverConfigId, callback, mayRetryWithoutCache && download.cachedConfigsWithServerVersion.Count > 0);
             GetConfigData(run);
         });
     }
@@ -43,13 +43,15 @@ public sealed partial class ConfigLoader
     private void GetConfigData(DownloadRun run)
     {
         _reporter.StartedLoading("DownloadConfig");
-        if (run.Download.Outdated.Count == 0)
+        if (run.Download.configsOutdated.Count == 0)
         {
-            ParseAndWriteBack(run, run.Download.Cached);
+            ParseAndWriteBack(run, run.Download.cachedConfigsWithServerVersion);
             return;
         }
         var pages = run.Download.Pages();
-        var replies = new List<JSONNode>(pages.Count);
+        var pageCount = pages.Count;
+        var pageResponses = new JSONNode?[pageCount];
+        var pageCounter = 0;
         var failed = false;
         foreach (var page in pages)
         {
@@ -65,11 +67,12 @@ public sealed partial class ConfigLoader
                     OnGetConfigFail();
                     return;
                 }
-                replies.Add(reply);
-                if (replies.Count < pages.Count)
+                // Slots in arrival order: the entries join in the order their pages answered.
+                pageResponses[pageCounter++] = reply;
+                if (pageCounter < pageCount)
                     return;
                 _reporter.Loaded("DownloadConfig");
-                ParseAndWriteBack(run, run.Download.Join(replies));
+                ParseAndWriteBack(run, run.Download.Join(pageResponses));
             });
         }
     }
