@@ -13,8 +13,9 @@ public static partial class JsonParser
 
     /// <summary>
     /// The entries tagged "TOWER" (whole entries, "Name" = "ConfigTower" + faction). A tower of an
-    /// unknown faction, a floor that cannot be read and a placement of an unknown hero are logged and
-    /// left out; the rest of the towers stay.
+    /// unknown faction and a floor that cannot be read are logged and left out; the rest of the towers
+    /// stay. A placement of a hero the configuration does not know leaves no tower at all (null): a floor
+    /// would otherwise be fought against another army than the one configured.
     /// </summary>
     public static AllTowerData? ParseAllTowerData(List<JSONNode>? allTowersDataNode, ConfigData configData)
     {
@@ -33,10 +34,20 @@ public static partial class JsonParser
                 ConfigLog.Error("Did not found faction from config");
                 continue;
             }
-            ConfigRows.Try($"tower \"{factionName}\"", () => towers.TowersData[faction] = ParseTower(entry["CustomData"]!, faction, configData));
+            try
+            {
+                ConfigRows.Try($"tower \"{factionName}\"", () => towers.TowersData[faction] = ParseTower(entry["CustomData"]!, faction, configData));
+            }
+            catch (UnknownTowerUnitException)
+            {
+                return null;
+            }
         }
         return towers;
     }
+
+    // Ends the whole tower table; not a data fault that skips one row.
+    private sealed class UnknownTowerUnitException : Exception;
 
     private static TowerData ParseTower(JSONNode node, Faction faction, ConfigData configData)
     {
@@ -58,7 +69,6 @@ public static partial class JsonParser
         return tower;
     }
 
-    // A hero the configuration does not know is left out of the floor rather than wiping every tower.
     private static void AddTowerPlacement(TowerMissionData mission, JSONNode placement, Faction faction, int floor, ConfigData configData)
     {
         var position = Parsing.Get(placement, "position");
@@ -68,7 +78,7 @@ public static partial class JsonParser
         if (type < 0)
         {
             ConfigLog.Error($"Tower with faction name: {faction.JsonName}, on mission id:{floor} has placements of unknown unit type {typeName}");
-            return;
+            throw new UnknownTowerUnitException();
         }
         mission.UnitPlacements.Add(new OpponentPlacement
         {

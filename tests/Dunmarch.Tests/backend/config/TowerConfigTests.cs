@@ -31,13 +31,12 @@ public sealed class TowerConfigTests : IDisposable
     private AllTowerData Parse(params (string Name, string Data)[] towers) => JsonParser.ParseAllTowerData(
         [.. towers.Select(tower => JSONNode.Parse("{\"Name\": \"" + tower.Name + "\", \"CustomData\": " + tower.Data + "}"))], _config)!;
 
-    private const string Floor = "{\"placements\": [{\"position\": {\"y\": 2}, \"unit\": {\"type\": \"Thor\", \"rarity\": \"14\", \"level\": 1}},"
-        + " {\"formation\": 2, \"position\": {\"x\": 3}, \"unit\": {\"type\": \"Ghost\", \"rarity\": \"3\", \"level\": 9}}],"
+    private const string Floor = "{\"placements\": [{\"position\": {\"y\": 2}, \"unit\": {\"type\": \"Thor\", \"rarity\": \"14\", \"level\": 1}}],"
         + " \"rewards\": {\"regular\": {\"gold\": 0, \"gems\": 5, \"units\": [{\"name\": \"Ghost\", \"rarity\": \"1\", \"level\": 1},"
         + " {\"name\": \"Hoplite\", \"rarity\": \"2\", \"level\": 1}]}}}";
 
     [Fact]
-    public void A_tower_reads_its_floors_with_defaults_and_leaves_out_unknown_heroes()
+    public void A_tower_reads_its_floors_with_defaults_and_stops_a_reward_s_heroes_at_an_unknown_one()
     {
         var towers = Parse(("ConfigTowerWater", "{\"floors\": [" + Floor + ", {\"placements\": []}]}"));
 
@@ -55,10 +54,22 @@ public sealed class TowerConfigTests : IDisposable
         Assert.Empty(water.Missions[1].Rewards);
         Assert.Equal(
         [
-            "Tower with faction name: Water, on mission id:0 has placements of unknown unit type Ghost",
             "campaign/zones/mission/rewards unknown unit name Ghost",
             "Tower Campaign with faction name: Water, on mission id: 1 has no rewards node",
         ], _log.Errors);
+    }
+
+    [Fact]
+    public void A_floor_placing_an_unknown_hero_leaves_no_tower_table()
+    {
+        var unknown = "{\"placements\": [{\"formation\": 2, \"position\": {\"x\": 3}, \"unit\": {\"type\": \"Ghost\", \"rarity\": \"3\", \"level\": 9}}]}";
+
+        var towers = JsonParser.ParseAllTowerData(
+            [JSONNode.Parse("{\"Name\": \"ConfigTowerFire\", \"CustomData\": {\"floors\": []}}"),
+             JSONNode.Parse("{\"Name\": \"ConfigTowerWater\", \"CustomData\": {\"floors\": [" + unknown + "]}}")], _config);
+
+        Assert.Null(towers);
+        Assert.Equal(["Tower with faction name: Water, on mission id:0 has placements of unknown unit type Ghost"], _log.Errors);
     }
 
     [Fact]
