@@ -86,6 +86,7 @@ public partial class GameManager : Behaviour
     protected override void OnEnabled()
     {
         UIManager.OnViewWillClose += OnBattleEndClosed;
+        UIManager.OnViewWillOpen += OnViewWillOpen;
         Player.OnInitialized += OnPlayerInitialized;
         UIManager.OnViewDidClose += OnEntryViewDidClose;
         UIManager.OnViewDidClose += OnInvitationViewDidClose;
@@ -96,6 +97,7 @@ public partial class GameManager : Behaviour
     protected override void OnDisabled()
     {
         UIManager.OnViewWillClose -= OnBattleEndClosed;
+        UIManager.OnViewWillOpen -= OnViewWillOpen;
         Player.OnInitialized -= OnPlayerInitialized;
         UIManager.OnViewDidClose -= OnEntryViewDidClose;
         UIManager.OnViewDidClose -= OnInvitationViewDidClose;

@@ -50,6 +50,7 @@ public sealed partial class GameState
         public readonly List<object> HidePlacementTooltip = [];
         public readonly List<object> CollectionFilterBlockers = new(4);
         public Battle.Scene.RightReel? RightReel;
+        public Battle.Scene.LeftReel? LeftReel;
         public Battle.Scene.BattlefieldView? BattlefieldView;
         public Battle.Scene.UnitGroupSelector? UnitGroupSelector;
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragStarted;

@@ -8,7 +8,20 @@ public sealed class LeftReel : Reel
     /// <summary>Set when a control asked for a swipe.</summary>
     public bool calledByButton { get; private set; }
 
-    protected override void OnCreated() => Initialize(Side.LEFT, Behaviour.SWIPE, Behaviour.SWIPE, null, null);
+    /// <summary>The left strip of the battlefield scene, or none before it starts.</summary>
+    public static LeftReel? Instance => Core.GameState.Current.Formation.LeftReel;
+
+    protected override void OnCreated()
+    {
+        Core.GameState.Current.Formation.LeftReel ??= this;
+        Initialize(Side.LEFT, Behaviour.SWIPE, Behaviour.SWIPE, null, null);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Core.GameState.Current.Formation.LeftReel, this))
+            Core.GameState.Current.Formation.LeftReel = null;
+    }
 
     protected override void OnEnabled() => PlayerProfile.OnMapChanged += OnMapChanged;
 
