@@ -53,7 +53,10 @@ public partial class GameManager
         PlaceBoss(field, BossType);
     }
 
-    /// <summary>Fades the group's units in from transparent over <paramref name="durationSeconds"/> of game time.</summary>
+    /// <summary>
+    /// Fades the group's units in from transparent over <paramref name="durationSeconds"/> of game time, easing in and
+    /// out: alpha (1 − cos(π t / duration)) / 2, 0 on the first frame and exactly 1 at the end.
+    /// </summary>
     public void FadeBoss(UnitGroup unitGroup, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(unitGroup);
@@ -62,14 +65,18 @@ public partial class GameManager
         StartRoutineForObject(unitGroup.Node, Fade(units, durationSeconds));
     }
 
+    /// <summary>The boss's alpha <paramref name="elapsedSeconds"/> into a fade of <paramref name="durationSeconds"/>.</summary>
+    public static float FadeAlpha(float elapsedSeconds, float durationSeconds) =>
+        elapsedSeconds >= durationSeconds ? 1f : (1f - MathF.Cos(MathF.PI * elapsedSeconds / durationSeconds)) / 2f;
+
     private static IEnumerator Fade(List<Unit> units, float durationSeconds)
     {
         var elapsed = 0f;
         while (elapsed < durationSeconds)
         {
+            SetAlpha(units, FadeAlpha(elapsed, durationSeconds));
             yield return null;
             elapsed += Clock.Delta;
-            SetAlpha(units, Math.Min(1f, elapsed / durationSeconds));
         }
         SetAlpha(units, 1f);
     }
