@@ -5,7 +5,10 @@ using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Buffs;
 
-/// <summary>The fire-breath's burning: its damage, meant for the whole duration, dealt at every cycle end as fire.</summary>
+/// <summary>
+/// The fire-breath's burning: a share of its damage dealt as fire at every cycle end and once more at the
+/// end of the duration, so that a 5 s burn with a 1 s cycle hits six times.
+/// </summary>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class BurnDebuff : CycleBuff, INegativeBuff
 {
@@ -37,7 +40,8 @@ public sealed class BurnDebuff : CycleBuff, INegativeBuff
 
     protected override void CycleEnd(Unit unit) => Hit(unit, _damagePerCycle);
 
-    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit, TimedDamageShare.LastHit(_damagePerCycle, remainingCycleTime));
+    // The end of the duration hits once more, after any cycle end of the same step.
+    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit, _damagePerCycle);
 
     private void Hit(Unit unit, int amount)
     {

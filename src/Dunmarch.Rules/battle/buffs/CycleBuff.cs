@@ -2,7 +2,7 @@ using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Buffs;
 
-/// <summary>A state that acts at the end of every cycle and once more, with the share of a cycle left, at its end.</summary>
+/// <summary>A state that acts at the end of every cycle and once more at its end, told the share of a cycle that was still to come.</summary>
 /// <remarks>
 /// With a duration of D steps and a cycle of c steps, <see cref="CycleEnd"/> runs at steps c, 2c … up to
 /// and including D, and <see cref="LastCycleEnd"/> once at D, after any cycle end of that step.

@@ -4,9 +4,8 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
-/// A fire bottle's burning: the damage meant for the whole duration, dealt in equal hits at every cycle
-/// end and, when the duration is not a whole number of cycles, a last share at the end, as a "Molotov"
-/// skill hit of poison from the thrower.
+/// A fire bottle's burning: a share of the damage dealt at every cycle end and once more at the end of the
+/// duration, as a "Molotov" skill hit of poison from the thrower.
 /// </summary>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class MolotovDebuff : CycleBuff, INegativeBuff
@@ -41,7 +40,8 @@ public sealed class MolotovDebuff : CycleBuff, INegativeBuff
 
     protected override void CycleEnd(Unit unit) => Hit(unit, _damagePerCycle);
 
-    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit, TimedDamageShare.LastHit(_damagePerCycle, remainingCycleTime));
+    // The end of the duration hits once more, after any cycle end of the same step.
+    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit, _damagePerCycle);
 
     private void Hit(Unit unit, int amount)
     {

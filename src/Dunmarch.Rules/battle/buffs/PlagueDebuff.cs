@@ -5,7 +5,10 @@ using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Buffs;
 
-/// <summary>The plague: its damage, meant for the whole duration, dealt at every cycle end, with the plague's look while it lasts.</summary>
+/// <summary>
+/// The plague: a share of its damage dealt at every cycle end and once more at the end of the duration,
+/// with the plague's look while it lasts.
+/// </summary>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class PlagueDebuff : CycleBuff, INegativeBuff
 {
@@ -43,7 +46,7 @@ public sealed class PlagueDebuff : CycleBuff, INegativeBuff
 
     protected override void LastCycleEnd(Unit unit, float remainingCycleTime)
     {
-        Hit(unit, TimedDamageShare.LastHit(_damagePerCycle, remainingCycleTime));
+        Hit(unit, _damagePerCycle);
         unit.animationController.RemoveColorEffect(EffectState.Plague);
     }
 

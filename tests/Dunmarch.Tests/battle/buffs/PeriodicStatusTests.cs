@@ -29,16 +29,16 @@ public sealed class PeriodicStatusTests : IDisposable
 
     public static TheoryData<string, float, float, int, int[]> TimedDamages => new()
     {
-        // Hits at every cycle end; a duration that is not whole cycles ends with the share of a cycle it ran.
-        { "burn", 5f, 1f, 100, [20, 20, 20, 20, 20] },
-        { "plague", 2.5f, 1f, 100, [40, 40, 20] },
-        { "fire bottle", 2.4f, 1f, 100, [42, 42, 17] },
-        { "plague", 1f, 0.5f, 30, [15, 15] },
+        // A hit at every cycle end and one more at the end of the duration, after a cycle end of the same step.
+        { "burn", 5f, 1f, 100, [20, 20, 20, 20, 20, 20] },
+        { "plague", 2.5f, 1f, 100, [40, 40, 40] },
+        { "fire bottle", 2.4f, 1f, 100, [42, 42, 42] },
+        { "plague", 1f, 0.5f, 30, [15, 15, 15] },
     };
 
     [Theory]
     [MemberData(nameof(TimedDamages))]
-    public void A_timed_damage_over_time_deals_its_damage_over_its_duration_and_no_more(string kind, float duration, float cycle, int damage, int[] hits)
+    public void A_timed_damage_over_time_hits_at_every_cycle_end_and_once_more_at_its_end(string kind, float duration, float cycle, int damage, int[] hits)
     {
         var caster = _combat.Dummy(3f, side: BattleSide.HOME);
         var unit = _combat.Dummy(0f);

@@ -190,7 +190,7 @@ public sealed class SimulatedProjectileTests : IDisposable
         Assert.All(new[] { burning, fresh }, unit => Assert.Single(unit.BuffController.Buffs, b => b is Dunmarch.Rules.Battle.Buffs.MolotovDebuff));
         StepBuffs(260, burning, fresh);
 
-        Assert.Equal(24 * 5, Lost(fresh)); // 120 over 5 s in 1 s cycles: 24 at each of the 5 cycle ends, nothing more at the end
+        Assert.Equal(24 * 6, Lost(fresh)); // 120 over 5 s in 1 s cycles: 24 at each of the 5 cycle ends and once more at the end
         Assert.Equal(0, Lost(burning));
         Assert.Equal(2, explosions); // both burst, the one that burnt already too
     }
