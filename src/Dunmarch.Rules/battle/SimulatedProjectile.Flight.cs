@@ -62,7 +62,7 @@ public sealed partial class SimulatedProjectile
         else if (_pauseStepsLeft > 0 && --_pauseStepsLeft == 0)
         {
             _pauseStepsLeft = -1;
-            Fade(DecalFadeSeconds);
+            Fade(DecalFadeDelaySeconds);
             _timerStarted = false;
         }
     }
@@ -184,12 +184,13 @@ public sealed partial class SimulatedProjectile
         _landedPosition = Position;
     }
 
-    // The projectile lies where it fell for time − 1 seconds, then fades for a second and goes.
+    // The projectile lies where it fell for time − 1 seconds, then fades (its skin is clear a second later) and goes
+    // 50 seconds after the fade began.
     private void Pause(float time)
     {
-        var steps = StepsOf(time - DecalFadeSeconds);
+        var steps = StepsOf(time - 1f);
         if (steps <= 0)
-            Fade(DecalFadeSeconds);
+            Fade(DecalFadeDelaySeconds);
         else
             (_pauseStepsLeft, _timerStarted) = (steps, true);
     }

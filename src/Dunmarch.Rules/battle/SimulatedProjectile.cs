@@ -20,7 +20,7 @@ namespace Dunmarch.Rules.Battle;
 /// - The timed parts (lying on the ground, fading) count physics steps, so they follow the battle's
 ///   steps exactly; a fade of d seconds removes the projectile round(50 d) steps after it began.
 /// - A flight is recorded when it is removed, up to the step it landed (or stopped) at: a missed arrow
-///   that lies on the ground for two seconds is recorded as its flight, not as a slow crawl.
+///   that lies on the ground, faded, for 51 seconds is recorded as its flight, not as a slow crawl.
 /// - What a projectile decides draws only from the battle's generator (the target spread), once per launch.
 /// </remarks>
 #pragma warning disable IDE1006 // the projectile's own field names
@@ -35,11 +35,14 @@ public sealed partial class SimulatedProjectile
     /// <summary>How long a line projectile flies on past its target point, fading, before it counts as a miss.</summary>
     public const float LineFadeSeconds = 0.5f;
 
-    /// <summary>A missed projectile with a decal lies this long where it fell before it fades.</summary>
+    /// <summary>The pause a missed projectile with a decal is given: it lies where it fell for this less a second, then fades.</summary>
     public const float DecalPauseSeconds = 2f;
 
-    /// <summary>How long a fading decal takes to go: its skin has lost all its alpha by then.</summary>
-    public const float DecalFadeSeconds = 1f;
+    /// <summary>
+    /// How long a faded decal stays before it goes: its skin has lost all its alpha after a second, and the
+    /// projectile is removed this long after the fade began, unless the battle's end removes it first.
+    /// </summary>
+    public const float DecalFadeDelaySeconds = 50f;
 
     /// <summary>The line check's own delay after reaching its maximum distance.</summary>
     public const float LineCheckDelayAfterEnd = 0.5f;

@@ -47,10 +47,10 @@ public sealed class SimulatedProjectileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 20 + 100)] // an arrow lies where it fell for a second, fades for a second, then goes
-    [InlineData(6, 20 + 100)] // a sling stone too
+    [InlineData(0, 20 + 50 + 2500)] // an arrow lies where it fell for a second, then fades and goes 50 seconds later
+    [InlineData(6, 20 + 50 + 2500)] // a sling stone too
     [InlineData(2, 20)] // a bomb leaves nothing behind
-    public void A_miss_leaves_a_decal_for_two_seconds_or_nothing(int kind, int stepsToGone)
+    public void A_miss_leaves_a_decal_that_lies_faded_for_fifty_seconds_or_nothing(int kind, int stepsToGone)
     {
         var thrower = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, 0f);
         thrower.Attack!.ProjectileTargetRadius = 0.2f;
@@ -61,7 +61,7 @@ public sealed class SimulatedProjectileTests : IDisposable
             : SimulatedProjectile.Launch(ProjectileKind.All[kind], thrower, target, 0f, Vector2.Zero, 12.5f);
         target.Transform.Position = new Vector3(5f, 3f, 0f); // walks out of reach while the projectile flies
 
-        Assert.Equal(stepsToGone, FlyUntilGone(500));
+        Assert.Equal(stepsToGone, FlyUntilGone(3000));
         Assert.Equal(0, Lost(target));
         Assert.Equal(new Vector2(5f, 0f), projectile.Position); // it fell on the point it was thrown at
         Assert.Equal(kind == 2 ? 0 : 1, _labels.Count(l => l == (thrower, SimulatedProjectile.MissLabel)));
@@ -264,7 +264,7 @@ public sealed class RecordedProjectileTests : IDisposable
         var flights = Dunmarch.Rules.Battle.Replay.BattleRecorder.GetProjectilesFromJson(_record!).Values.SelectMany(f => f).ToList();
         Assert.True(flights.Count > 10);
         // 6 at 0.25 a step: each lands in its 24th step, 23 frames after its launch frame, and is recorded
-        // so, though it lies there 100 steps more.
+        // so, though it lies there, faded, until the battle's end removes it.
         Assert.All(flights, flight => Assert.Equal(23UL, flight.FramesDuration));
         Assert.All(flights, flight => Assert.Equal(3f, flight.PositionEnded.X, 2));
     }

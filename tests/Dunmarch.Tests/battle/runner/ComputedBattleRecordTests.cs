@@ -67,8 +67,8 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "33428FC3FE61E484" },
-        { "the same armies with another seed", () => Arena("arena", 7), "D78D0F397E196287" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "59B8475C26550D96" },
+        { "the same armies with another seed", () => Arena("arena", 7), "C387946183CDE06F" },
         { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "44BA228F3478C1D3" },
         { "an alliance boss", () => Boss("boss", 31337), "6EE73B913E816431" },
     };
