@@ -41,11 +41,8 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
     private (int Current, int Previous)? _pendingAnnouncement;
     private ManpowerTooltipMessage? _manpowerTooltipMessage;
 
-    /// <summary>
-    /// A check of free capacity held back while the player-level-up view is open: a change of the army
-    /// (<see cref="CapacityGrew"/> false) or a level-up that raised the capacity (true).
-    /// </summary>
-    public readonly record struct ManpowerTooltipMessage(int Current, int Previous, int Max, bool CapacityGrew);
+    /// <summary>A check of free capacity held back while the player-level-up view is open.</summary>
+    public readonly record struct ManpowerTooltipMessage(int Current, int Previous, int Max);
 
     /// <summary>The check held back until the player-level-up view closes, if any.</summary>
     public ManpowerTooltipMessage? PendingTooltipMessage => _manpowerTooltipMessage;
@@ -174,39 +171,34 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
     /// </summary>
     public void CheckManpowerTooltips(int current, int previous, int max)
     {
+        var message = new ManpowerTooltipMessage(current, previous, max);
         if (UIManager.Instance?.IsViewOpen(UI.ViewId.PlayerLevelUp) == true)
         {
-            // A level-up's pending check is kept: the army change does not replace the news of new capacity.
-            if (_manpowerTooltipMessage is not { CapacityGrew: true })
-                _manpowerTooltipMessage = new ManpowerTooltipMessage(current, previous, max, CapacityGrew: false);
+            _manpowerTooltipMessage = message;
             return;
         }
-        if (ShouldWarn(new ManpowerTooltipMessage(current, previous, max, CapacityGrew: false), _draggingManpowerAmount))
+        if (ShouldWarn(message, _draggingManpowerAmount))
             ShowFreeCapacityWarning();
     }
 
     /// <summary>
-    /// Whether a check warns about free capacity: after an army change, when a hero has just left a full
-    /// army (and none is being dragged in); after a level-up that raised the capacity, when the army does
-    /// not use all of the new capacity. Nothing while a tutorial step holds the placement tooltip.
+    /// Whether a check warns about free capacity: when a hero has just left a full army (and none is being
+    /// dragged in). Nothing while a tutorial step holds the placement tooltip.
     /// </summary>
-    public static bool ShouldWarn(ManpowerTooltipMessage message, int draggingManpower)
-    {
-        if (HidePlacementTooltip.Count > 0)
-            return false;
-        return message.CapacityGrew
-            ? message.Current < message.Max
-            : message.Previous == message.Max && draggingManpower <= 0 && message.Current != message.Max;
-    }
+    public static bool ShouldWarn(ManpowerTooltipMessage message, int draggingManpower) =>
+        HidePlacementTooltip.Count == 0 && message.Previous == message.Max && draggingManpower <= 0 && message.Current != message.Max;
 
     /// <summary>
-    /// A level-up that raised the capacity keeps a check of the army against the new capacity, run once the
-    /// player-level-up view has closed (at once when that view is not open). The army in use is the
-    /// battlefield's, or the active placement's entries when the battlefield has none placed.
+    /// A level-up that raised the capacity while the player-level-up view is open keeps a check of the army
+    /// against the new capacity (in use, in use, capacity), run when that view closes; it never warns, as a
+    /// check warns only when a hero has just left a full army. The army in use is the battlefield's, or the
+    /// active placement's entries when the battlefield has none placed.
     /// </summary>
     public void OnPlayerLevelUp(int level)
     {
-        if (HidePlacementTooltip.Count > 0 || App.ConfigData?.PlayerLevelsData is not { } table || level < 1 || level >= table.Count)
+        if (HidePlacementTooltip.Count > 0 || UIManager.Instance?.IsViewOpen(UI.ViewId.PlayerLevelUp) != true)
+            return;
+        if (App.ConfigData?.PlayerLevelsData is not { } table || level < 1 || level >= table.Count)
             return;
         var capacity = table.levels[level].Manpower;
         if (capacity <= table.levels[level - 1].Manpower)
@@ -214,24 +206,19 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         var inUse = FormationManpower.InUse();
         if (inUse == 0 && Player.Placements?.GetPlacement(Battle.GameManager.Instance?._activePlacementName ?? "Elemental") is { } placement)
             inUse = placement.UnitPlacements.Count;
-        _manpowerTooltipMessage = new ManpowerTooltipMessage(inUse, inUse, capacity, CapacityGrew: true);
-        if (UIManager.Instance?.IsViewOpen(UI.ViewId.PlayerLevelUp) != true)
-            RunPendingCheck();
+        _manpowerTooltipMessage = new ManpowerTooltipMessage(inUse, inUse, capacity);
     }
 
-    // The bar belongs to the army screens: the last of them closing, or a screen of another area opening, takes it
-    // away, so it is never left over the hub, the campaign, the store or the account screen.
     private void OnViewDidClose(UI.ViewId id)
     {
         if (id == UI.ViewId.PlayerLevelUp)
             RunPendingCheck();
-        if (ShowingViews.Contains(id) && !ShowingViews.Any(view => UIManager.Instance?.GetView(view) is { IsVisible: true }))
-            Hide();
     }
 
+    // The navigation bar's part: a screen of another area opening takes the bar away.
     private void OnViewWillOpen(UI.ViewId id)
     {
-        if (HidingViews.Contains(id) || id is UI.ViewId.Main or UI.ViewId.Account)
+        if (HidingViews.Contains(id))
             Hide();
     }
 

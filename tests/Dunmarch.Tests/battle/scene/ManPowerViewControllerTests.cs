@@ -104,12 +104,12 @@ public sealed class ManPowerViewControllerTests : IDisposable
         Assert.Null(_bar.LastTooltip);
     }
 
-    // A level-up that raises the capacity is news once the level-up view has closed: with capacity left
-    // free the player is told to drag more heroes in; a level-up that leaves the capacity as it was is not.
+    // A level-up that raises the capacity while the level-up view is open keeps a check of the army against the
+    // new capacity, which a closing view runs; it warns only of a hero leaving a full army, so it never does.
     [Theory]
     [InlineData(2, 4, true)]
     [InlineData(1, 4, false)]
-    public void A_level_up_that_raises_the_capacity_warns_when_the_level_up_view_closes(int newLevel, int armyManpower, bool warned)
+    public void A_level_up_that_raises_the_capacity_keeps_a_check_that_warns_of_nothing(int newLevel, int armyManpower, bool kept)
     {
         Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
         var used = 0;
@@ -122,21 +122,31 @@ public sealed class ManPowerViewControllerTests : IDisposable
         _f.Views.Open(Dunmarch.UI.ViewId.PlayerLevelUp, null, new Dunmarch.UI.OpenViewProps(true, Dunmarch.UI.LayerHistoryAction.None, false, true));
 
         Player.Profile.Level = newLevel;
-        var whileOpen = _bar.LastTooltip;
+        var pending = _bar.PendingTooltipMessage;
         _f.Views.Close(Dunmarch.UI.ViewId.PlayerLevelUp);
 
-        Assert.Null(whileOpen);
-        Assert.Equal(warned ? "ManpowerToolTipNotFullyUsedDragMore" : null, _bar.LastTooltip);
+        Assert.Equal(kept ? new ManPowerViewController.ManpowerTooltipMessage(used, used, 7) : (ManPowerViewController.ManpowerTooltipMessage?)null, pending);
+        Assert.Null(_bar.LastTooltip);
+        Assert.Null(_bar.PendingTooltipMessage);
+    }
+
+    [Fact]
+    public void A_level_up_with_the_level_up_view_closed_keeps_no_check()
+    {
+        _bar.Show();
+
+        Player.Profile!.Level = 2;
+
         Assert.Null(_bar.PendingTooltipMessage);
     }
 
     [Theory]
-    [InlineData(4, 4, 7, true, true)]
-    [InlineData(7, 7, 7, true, false)]
-    [InlineData(4, 5, 5, false, true)]
-    [InlineData(4, 4, 7, false, false)]
-    public void A_held_back_check_warns_of_new_capacity_or_of_a_hero_leaving_a_full_army(int current, int previous, int max, bool capacityGrew, bool warns) =>
-        Assert.Equal(warns, ManPowerViewController.ShouldWarn(new ManPowerViewController.ManpowerTooltipMessage(current, previous, max, capacityGrew), draggingManpower: 0));
+    [InlineData(4, 5, 5, true)]
+    [InlineData(4, 4, 7, false)]
+    [InlineData(5, 5, 5, false)]
+    [InlineData(3, 4, 5, false)]
+    public void A_check_warns_only_of_a_hero_leaving_a_full_army(int current, int previous, int max, bool warns) =>
+        Assert.Equal(warns, ManPowerViewController.ShouldWarn(new ManPowerViewController.ManpowerTooltipMessage(current, previous, max), draggingManpower: 0));
 
     [Fact]
     public void A_hero_leaving_a_full_army_while_the_level_up_view_is_open_warns_when_it_closes()
@@ -164,12 +174,13 @@ public sealed class ManPowerViewControllerTests : IDisposable
         Assert.Equal(expected, ManPowerViewController.ExplanationText(level));
     }
 
-    // Shown over the army, the bar goes with the army screens: a screen of another area opening over them hides it.
+    // Other areas' screens take the bar away; the hub, the account screen and pop-ups leave it as it is.
     [Theory]
-    [InlineData(Dunmarch.UI.ViewId.Main, false)]
     [InlineData(Dunmarch.UI.ViewId.PVE, false)]
     [InlineData(Dunmarch.UI.ViewId.Market, false)]
-    [InlineData(Dunmarch.UI.ViewId.Account, false)]
+    [InlineData(Dunmarch.UI.ViewId.Tower, false)]
+    [InlineData(Dunmarch.UI.ViewId.Main, true)]
+    [InlineData(Dunmarch.UI.ViewId.Account, true)]
     [InlineData(Dunmarch.UI.ViewId.RewardsGenericPopUp, true)]
     [InlineData(Dunmarch.UI.ViewId.LevelUp, true)]
     public void The_bar_is_hidden_when_a_screen_of_another_area_opens(Dunmarch.UI.ViewId opened, bool stays)
