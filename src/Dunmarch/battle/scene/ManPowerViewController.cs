@@ -67,10 +67,13 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
     {
         Instance = this;
         BuildLook();
+        _featuredPackClosed = false;
+        Player.OnInitialized += OnPlayerInitialized;
     }
 
     protected override void OnDestroyed()
     {
+        Player.OnInitialized -= OnPlayerInitialized;
         if (ReferenceEquals(Instance, this))
             Instance = null;
     }
@@ -86,8 +89,11 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         InventoryUnits.OnUnitLeveledUp += OnUnitLeveledUp;
         UIManager.OnViewDidClose += OnViewDidClose;
         UIManager.OnViewWillOpen += OnViewWillOpen;
+        if (!_featuredPackClosed && _waitForPacks is null)
+            StartWaitForPacksToClose();
         SetRootShown(false);
         _shown = false;
+        (_isDragging, _isOnGroupSide, _isOnPortraitSide, _isPlacing) = (false, false, false, false);
         _draggedPotentialUnitId = -1;
     }
 
@@ -215,11 +221,14 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
             RunPendingCheck();
     }
 
-    // The navigation bar's part: a screen of another area opening takes the bar away.
+    // The navigation bar's part: a screen of another area opening takes the bar away; entering a battle view
+    // checks the army for free capacity.
     private void OnViewWillOpen(UI.ViewId id)
     {
         if (HidingViews.Contains(id))
             Hide();
+        if (id is UI.ViewId.PVE or UI.ViewId.PVP)
+            RunEntryCheck();
     }
 
     private void RunPendingCheck()

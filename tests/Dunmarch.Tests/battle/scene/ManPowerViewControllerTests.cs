@@ -191,4 +191,21 @@ public sealed class ManPowerViewControllerTests : IDisposable
 
         Assert.Equal(stays, _bar.Shown);
     }
+
+    [Theory]
+    [InlineData(Dunmarch.UI.ViewId.PVE, false, "ManpowerToolTipNotFullyUsed")]
+    [InlineData(Dunmarch.UI.ViewId.PVP, false, "ManpowerToolTipNotFullyUsed")]
+    [InlineData(Dunmarch.UI.ViewId.PVE, true, null)]
+    [InlineData(Dunmarch.UI.ViewId.Market, false, null)]
+    public void Entering_a_battle_view_with_capacity_left_free_warns(Dunmarch.UI.ViewId opened, bool full, string? warning)
+    {
+        Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
+        _f.PlaceGroup(10, -3f, 0f);
+        if (full)
+            _f.State.Config.PlayerLevelsData = Levels(FormationManpower.InUse());
+
+        Dunmarch.Core.GameState.Current.UIManager.OnViewWillOpen?.Invoke(opened);
+
+        Assert.Equal(warning, _bar.LastTooltip);
+    }
 }
