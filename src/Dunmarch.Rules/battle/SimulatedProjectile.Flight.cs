@@ -94,12 +94,13 @@ public sealed partial class SimulatedProjectile
         _unitsHit.Clear();
         if (_world?.Field is { } field && Owner is { } owner)
         {
+            // The reach is the target's: every enemy is measured against the radius of the unit thrown at.
+            var reach = _projectileTargetRadius + (Target?.ColliderRadius ?? 0f);
             var enemies = field.LiveUnitsOf(owner.OppositeSide);
             for (var i = 0; i < enemies.Count; i++)
             {
                 var enemy = enemies[i];
-                // Each enemy's own radius: a large unit is reached from farther than a small one.
-                if (!_canMiss || Vector2.Distance(Position, enemy.Position) < _projectileTargetRadius + enemy.ColliderRadius)
+                if (!_canMiss || Vector2.Distance(Position, enemy.Position) < reach)
                     _unitsHit.Add(enemy);
             }
         }

@@ -68,22 +68,23 @@ public sealed class SimulatedProjectileTests : IDisposable
     }
 
     [Fact]
-    public void An_area_projectile_reaches_each_enemy_by_its_own_radius_and_hits_them_in_the_fields_order()
+    public void An_area_projectile_reaches_every_enemy_by_its_targets_radius_and_hits_them_in_the_fields_order()
     {
         var thrower = _combat.Fighter(new ArrowAttack(1f), BattleSide.HOME, -5f);
-        var target = Enemy(5f, 0f, 0.3f);
-        var big = Enemy(5f, 1.2f, 1f); // 1.2 away: within 0.5 + its own 1.0
-        var small = Enemy(5f, -1.2f, 0.3f); // 1.2 away: beyond 0.5 + 0.3
+        var target = Enemy(5f, 0f, 0.3f); // the reach: 0.5 + the target's 0.3
+        var big = Enemy(5f, 1.2f, 1f); // 1.2 away: beyond 0.8, whatever its own radius
+        var small = Enemy(5f, -1.2f, 0.3f); // 1.2 away: beyond 0.8
+        var near = Enemy(4.3f, 0f, 0.1f); // 0.7 away: within 0.8, though not within 0.5 + its own 0.1
         var ally = _combat.Dummy(5f, 0.1f, BattleSide.HOME);
         var order = new List<Unit>();
-        foreach (var unit in new[] { target, big, small, ally })
+        foreach (var unit in new[] { target, big, small, near, ally })
             unit.OnDamaged += (hit, _) => order.Add(hit);
 
         SimulatedProjectile.LaunchBomb(thrower, target, 0f, Vector2.Zero, 50f, new Damage(70), 0.5f);
         FlyUntilGone(20);
 
-        Assert.Equal([target, big], order);
-        Assert.Equal([70, 70, 0, 0], new[] { target, big, small, ally }.Select(Lost));
+        Assert.Equal([target, near], order);
+        Assert.Equal([70, 0, 0, 70, 0], new[] { target, big, small, near, ally }.Select(Lost));
         Assert.Empty(_combat.State.World.Projectiles);
     }
 
