@@ -48,7 +48,6 @@ public abstract class ActiveSkill : Skill
     protected Unit? _other;
     private readonly bool _castable;
     private int _castGeneration;
-    private bool _holdsCaster;
 
     protected ActiveSkill()
     {
@@ -173,25 +172,20 @@ public abstract class ActiveSkill : Skill
     /// <summary>Whether the cast numbered <paramref name="generation"/> is still running (neither finished nor cancelled).</summary>
     protected bool IsRunningCast(int generation) => _isCasting && generation == _castGeneration;
 
-    /// <summary>Holds the caster still for this cast (its busy counter up by one); a second hold of the same cast adds nothing.</summary>
-    protected void HoldCaster(Unit self)
+    /// <summary>Holds the caster still: its busy counter up by one.</summary>
+    protected static void HoldCaster(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        if (_holdsCaster)
-            return;
-        _holdsCaster = true;
         self.BusyCounter++;
     }
 
     /// <summary>
-    /// Lets the caster go again: lowers its busy counter only when this cast raised it, so that a hold a stun
-    /// skipped never leaves the counter below where the cast found it.
+    /// Lets the caster go at the end of casting: its busy counter down by one, whether or not the cast raised it.
+    /// A raise that a scheduled step skipped (the caster stunned by then) leaves the counter one lower than the
+    /// cast found it, below zero even; the battles are computed so.
     /// </summary>
     protected void ReleaseCaster()
     {
-        if (!_holdsCaster)
-            return;
-        _holdsCaster = false;
         if (_self is { } self)
             self.BusyCounter--;
     }

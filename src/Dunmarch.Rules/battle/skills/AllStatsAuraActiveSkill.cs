@@ -10,8 +10,8 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// an ally holding an all-stats aura buff from another aura gets no second one.
 /// </summary>
 /// <remarks>
-/// Only a completed cast opens the aura. Each opening numbers its closing step: a recast while the aura is
-/// open re-initialises it, and only the latest opening's step closes it, at that opening's time.
+/// Every end of casting opens the aura, a cast a stun cancelled too. A recast while the aura is open
+/// re-initialises it, and the first opening's step still closes it at that opening's time.
 /// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class AllStatsAuraActiveSkill : ActiveSkill
@@ -22,7 +22,6 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     private readonly float _amount;
     private readonly float _range;
     private readonly float _duration;
-    private int _opening;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AllStatsAuraActiveSkill()
@@ -40,17 +39,14 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new AllStatsAuraActiveSkill((AllStatsAuraActiveSkillParameters)skillParameters, level);
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too.
+    protected override void FinishedCasting()
     {
         if (_self is not { World: { } world } self)
             return;
         SetAura(self);
-        var opening = ++_opening;
-        world.Scheduler.WaitForFrames(BattleSteps.Of(_duration), () =>
-        {
-            if (opening == _opening)
-                EndEffect(self);
-        });
+        // Each opening closes the aura when its own time is up, even when a later cast opened it again meanwhile.
+        world.Scheduler.WaitForFrames(BattleSteps.Of(_duration), () => EndEffect(self));
     }
 
     private void SetAura(Unit self)

@@ -4,7 +4,7 @@ using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Skills;
 
-/// <summary>A completed cast speeds up the attacks of every ally but the caster for a while.</summary>
+/// <summary>Every end of casting, a cancelled cast's too, speeds up the attacks of every ally but the caster for a while.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class AlliesAttackSpeedBoost : ActiveSkill
 {
@@ -35,7 +35,8 @@ public sealed class AlliesAttackSpeedBoost : ActiveSkill
         self.Rigidbody.Velocity = Vector2.Zero;
     }
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too.
+    protected override void FinishedCasting()
     {
         if (_self is not { } self)
             return;

@@ -31,9 +31,8 @@ public sealed class BlindAllSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        var generation = CastGeneration;
         self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self));
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation));
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self));
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
@@ -49,9 +48,10 @@ public sealed class BlindAllSkill : ActiveSkill
 
     private EndParameter[] Ends(Unit self) => [new TimeEndParameter(_duration), new DeathEndParameter(self)];
 
-    private void EffectStep(Unit self, int generation)
+    // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
+    private void EffectStep(Unit self)
     {
-        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
+        if (!CrowdControl.CanAct(self))
             return;
         HoldCaster(self);
         CrowdControl.InflictOnEnemies(self, () => new BlindDebuff(_duration));

@@ -35,16 +35,16 @@ public sealed class BombsSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other)
     {
         ThrowSkills.WindUp(self);
-        var generation = CastGeneration;
-        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () => DropBombDelayed(self, other, generation));
+        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () => DropBombDelayed(self, other));
         HoldCaster(self);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
 
-    private void DropBombDelayed(Unit self, Unit? target, int generation)
+    // The throw comes whatever happened since the start of casting: a cancelled cast or a dead thrower still throws.
+    private void DropBombDelayed(Unit self, Unit? target)
     {
-        if (target is null || !self.IsAlive || !IsRunningCast(generation))
+        if (target is null || self.World is null)
             return;
         var screw = self.animationController.GetSlotLocalPosition(ThrowSkills.ScrewSlot);
         ThrowSkills.AtPoint(self, "Shoot", self.Position + screw, OverlayOrderParameter.Shared);

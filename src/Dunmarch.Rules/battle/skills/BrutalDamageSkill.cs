@@ -4,7 +4,10 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>At 0.7 of its cast the caster's damage starts growing with the health it has lost, for the configured duration.</summary>
-/// <remarks>The buff lasts the level's configured duration, the one the skill texts show; a cast a stun cancelled gives none.</remarks>
+/// <remarks>
+/// The buff lasts the level's configured duration, the one the skill texts show. The step at 0.7 of the cast
+/// runs for a cancelled cast too; only a dead or stunned caster takes no buff.
+/// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class BrutalDamageSkill : ActiveSkill
 {
@@ -32,10 +35,9 @@ public sealed class BrutalDamageSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other)
     {
         CastTiming.PlayCast(self, CastTiming.AnimationSpeed(self, _castTime));
-        var generation = CastGeneration;
         self.World?.Scheduler.WaitForFrames(BattleSteps.Of(_castTime * ApplyAt), () =>
         {
-            if (CrowdControl.CanAct(self) && IsRunningCast(generation))
+            if (CrowdControl.CanAct(self))
                 self.Inflict(new DamageByHealthLostBuff(_duration));
         });
         HoldCaster(self);

@@ -37,17 +37,17 @@ public sealed class CharSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other)
     {
         self.animationController.PlayAnimationByName("SpellCast", Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
-        var generation = CastGeneration;
-        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () => EffectDelayed(self, generation));
+        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () => EffectDelayed(self));
         self.Rigidbody.Velocity = Vector2.Zero;
         HoldCaster(self);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
 
-    private void EffectDelayed(Unit self, int generation)
+    // The strike comes whatever happened since the start of casting: a cancelled cast or a dead caster still strikes.
+    private void EffectDelayed(Unit self)
     {
-        if (!self.IsAlive || !IsRunningCast(generation) || self.World?.Field is not { } field)
+        if (self.World?.Field is not { } field)
             return;
         ThrowSkills.AtPoint(self, "CharTop", new Vector2(3.5f, -1f), OverlayOrderParameter.Shared);
         ThrowSkills.AtPoint(self, "CharBack", new Vector2(3.5f, -1f), UnderlayOrderParameter.Shared);

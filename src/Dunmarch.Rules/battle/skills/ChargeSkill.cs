@@ -4,7 +4,7 @@ using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Skills;
 
-/// <summary>A completed cast sends the caster charging forward; the skill stays active while the charge may last.</summary>
+/// <summary>Every end of casting, a cancelled cast's too, sends the caster charging forward; the skill stays active while the charge may last.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class ChargeSkill : ActiveSkill
 {
@@ -41,7 +41,8 @@ public sealed class ChargeSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other) =>
         self.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.VICTORY, 1f, fromStart: false);
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too.
+    protected override void FinishedCasting()
     {
         if (_self is { } self)
             self.Inflict(new ChargeBuff(self, _damage, _force, _maxDistance, _maxDuration, _movementSpeed, _stunDuration, _tauntDuration));

@@ -30,9 +30,8 @@ public sealed class EearthquakeSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        var generation = CastGeneration;
         self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self));
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation));
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self));
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
@@ -43,9 +42,10 @@ public sealed class EearthquakeSkill : ActiveSkill
         CrowdControl.AtBone(self, "EarthquakeBack", BodyPart.Root, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }
 
-    private void EffectStep(Unit self, int generation)
+    // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
+    private void EffectStep(Unit self)
     {
-        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
+        if (!CrowdControl.CanAct(self))
             return;
         HoldCaster(self);
         CrowdControl.InflictOnEnemies(self, () => new StunDebuff(_duration));

@@ -5,7 +5,7 @@ using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Skills;
 
-/// <summary>A boss's rage: a completed cast multiplies the caster's strength for a while; two skins show it their own way.</summary>
+/// <summary>A boss's rage: every end of casting, a cancelled cast's too, multiplies the caster's strength for a while; two skins show it their own way.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class EnrageSkill : ActiveSkill
 {
@@ -44,7 +44,10 @@ public sealed class EnrageSkill : ActiveSkill
         SkillEffects.Follow(self, look.Effect, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }
 
-    protected override void Cast() => _self?.Inflict(new EnrageBuff(_duration, 1f, _amount));
-
-    protected override void FinishedCasting() => ReleaseCaster();
+    // At every end of casting, a cancelled cast's too.
+    protected override void FinishedCasting()
+    {
+        _self?.Inflict(new EnrageBuff(_duration, 1f, _amount));
+        ReleaseCaster();
+    }
 }

@@ -9,7 +9,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// Frightens the caster's target of the start of the cast when the cast completes; it may start as soon as
 /// any enemy is closer than its range, though the target may stand farther.
 /// </summary>
-/// <remarks>Only a completed cast frightens: a cast a stun cancelled ends with nothing.</remarks>
+/// <remarks>Every end of casting frightens the target of its start, a cast a stun cancelled too.</remarks>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class FearSkill : ActiveSkill
 {
@@ -58,7 +58,8 @@ public sealed class FearSkill : ActiveSkill
         self.Rigidbody.Velocity = Vector2.Zero;
     }
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too.
+    protected override void FinishedCasting()
     {
         if (_other is { IsAlive: true } target)
             target.Inflict(new FearDebuff(_duration));

@@ -7,7 +7,7 @@ using Dunmarch.Rules.Core;
 namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
-/// A completed cast conjures, in front of the caster, a short-lived group copying one of its allies: the copies
+/// Every end of casting, a cancelled cast's too, conjures, in front of the caster, a short-lived group copying one of its allies: the copies
 /// draw enemies' blows but deal no damage, cannot be healed or mind-controlled, and vanish after the duration.
 /// </summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -53,7 +53,14 @@ public sealed class HallucinationSkill : ActiveSkill
         HoldCaster(self);
     }
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too; the caster is let go in every case.
+    protected override void FinishedCasting()
+    {
+        Conjure();
+        ReleaseCaster();
+    }
+
+    private void Conjure()
     {
         if (_self is not { World: { } world } self || _other is not { IsAlive: true })
             return;
@@ -63,8 +70,6 @@ public sealed class HallucinationSkill : ActiveSkill
         var size = ally.UnitType?.visualSize ?? 1f;
         SkillSpawns.SpawnUnit(self, group, self.Position, 1, copy => Prepare(world, copy, size));
     }
-
-    protected override void FinishedCasting() => ReleaseCaster();
 
     private static void ShowStep(Unit self)
     {

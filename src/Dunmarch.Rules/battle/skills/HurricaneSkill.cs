@@ -42,16 +42,16 @@ public sealed class HurricaneSkill : ActiveSkill
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
         _hurricanePosition = other.Position;
-        var generation = CastGeneration;
         var position = _hurricanePosition;
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation, position));
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, position));
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
 
-    private void EffectStep(Unit self, int generation, Vector2 position)
+    // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
+    private void EffectStep(Unit self, Vector2 position)
     {
-        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
+        if (!CrowdControl.CanAct(self))
             return;
         using var enemies = CrowdControl.EnemiesCopy(self);
         foreach (var enemy in enemies)

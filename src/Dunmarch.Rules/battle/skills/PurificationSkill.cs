@@ -33,13 +33,13 @@ public sealed class PurificationSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        var generation = CastGeneration;
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation));
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self));
     }
 
-    private void EffectStep(Unit self, int generation)
+    // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
+    private void EffectStep(Unit self)
     {
-        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation) || self.World is not { } world)
+        if (!CrowdControl.CanAct(self) || self.World is not { } world)
             return;
         using var allies = CrowdControl.AlliesCopy(self);
         foreach (var ally in allies)

@@ -49,9 +49,8 @@ public sealed class RoarSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        var generation = CastGeneration;
         self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self, speed));
-        self.World?.Scheduler.WaitForFrames(EffectStep(_castTime, duration, speed), () => EffectStep(self, generation));
+        self.World?.Scheduler.WaitForFrames(EffectStep(_castTime, duration, speed), () => EffectStep(self));
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
@@ -63,9 +62,10 @@ public sealed class RoarSkill : ActiveSkill
         CrowdControl.FollowAtSpeed(self, back, BodyPart.Head, speed, UnderlayOrderParameter.Shared);
     }
 
-    private void EffectStep(Unit self, int generation)
+    // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
+    private void EffectStep(Unit self)
     {
-        if (!CrowdControl.CanAct(self) || self.BuffController.HasBuff(typeof(StunDebuff), null) || !IsRunningCast(generation))
+        if (!CrowdControl.CanAct(self) || self.BuffController.HasBuff(typeof(StunDebuff), null))
             return;
         HoldCaster(self);
         CrowdControl.InflictOnEnemies(self, () => new StunDebuff(_duration));

@@ -6,7 +6,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// Once a battle, binds every living ally that is not bound yet into sharing the damage it takes with the
-/// caster. The first cast uses the skill up, completed or cancelled; only a completed one binds.
+/// caster. The first cast uses the skill up and binds, completed or cancelled.
 /// </summary>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class ShareDamageSkill : ActiveSkill
@@ -32,10 +32,12 @@ public sealed class ShareDamageSkill : ActiveSkill
 
     public override bool CanCast(Unit self) => base.CanCast(self) && !_hasCasted;
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too; then never again.
+    protected override void FinishedCasting()
     {
         if (_self is not { } self)
             return;
+        _hasCasted = true;
         SkillEffects.Follow(self, "ShareDamageOutBack", BodyPart.Torso, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
         SkillEffects.Follow(self, "ShareDamageOutFront", BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
         using var allies = CrowdControl.AlliesCopy(self);
@@ -48,6 +50,4 @@ public sealed class ShareDamageSkill : ActiveSkill
             SkillEffects.Follow(ally, "ShareDamageInBack", BodyPart.Torso, Vector2.Zero, false, DynamicOrderParameter.Shared, new OneTimeEndParameter());
         }
     }
-
-    protected override void FinishedCasting() => _hasCasted = true;
 }

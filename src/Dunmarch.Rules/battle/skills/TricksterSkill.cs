@@ -6,7 +6,7 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
-/// A completed cast leaves a clone of the caster's group behind it, dashes the caster at the strongest enemy
+/// Every end of casting, a cancelled cast's too, leaves a clone of the caster's group behind it, dashes the caster at the strongest enemy
 /// and hides it for a number of its hits. It cannot cast again while its clone lives.
 /// </summary>
 /// <remarks>
@@ -47,7 +47,8 @@ public sealed class TricksterSkill : ActiveSkill
 
     public override bool CanCast(Unit self) => base.CanCast(self) && self.AttackTarget?.GetUnits().Count > 0 && !hasClone;
 
-    protected override void Cast()
+    // At every end of casting, a cancelled cast's too.
+    protected override void FinishedCasting()
     {
         if (_self is not { } self || _other is not { IsAlive: true } || Strongest(self) is not { } target)
             return;

@@ -67,7 +67,7 @@ public sealed class TurnIntoSkill : ActiveSkill
         self.BusyCounter++;
     }
 
-    protected override void Cast()
+    private void Transform()
     {
         _turning = false;
         if (_self is not { World: { } world } self || Strongest(self) is not { } kept)
@@ -88,9 +88,13 @@ public sealed class TurnIntoSkill : ActiveSkill
         });
     }
 
-    /// <summary>The cast's clean-up: a caster that does not transform is free again.</summary>
+    /// <summary>
+    /// At every end of casting, a cancelled cast's too: the transformation; a caster that does not transform is
+    /// free again at once.
+    /// </summary>
     protected override void FinishedCasting()
     {
+        Transform();
         if (!_turning && _self is { } self)
             self.BusyCounter--;
         _turning = false;

@@ -82,7 +82,7 @@ public sealed class TurnIntoTests : IDisposable
     }
 
     [Fact]
-    public void A_cast_a_stun_cancels_transforms_nothing_and_frees_the_caster()
+    public void A_cancelled_cast_with_no_enemy_of_any_power_transforms_nothing_and_frees_the_caster()
     {
         var caster = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f);
         var target = _combat.Fighter(new StabAttack(), BattleSide.AWAY, 1f);
