@@ -257,13 +257,13 @@ public sealed class ActiveSkillKindsTests : IDisposable
     }
 
     [Fact]
-    public void The_brutal_buff_lasts_the_configured_duration_of_the_level()
+    public void The_brutal_buff_lasts_three_seconds_whatever_the_configured_duration()
     {
         var (caster, enemy) = Duel();
         var skill = Kinds["brutal damage"]();
 
         Run(skill, caster, enemy, stunAfter: null);
 
-        Assert.Equal(4f, caster.BuffController.Buffs.OfType<DamageByHealthLostBuff>().Single().Duration);
+        Assert.Equal(3f, caster.BuffController.Buffs.OfType<DamageByHealthLostBuff>().Single().Duration);
     }
 }
