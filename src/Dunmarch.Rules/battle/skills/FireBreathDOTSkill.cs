@@ -4,12 +4,19 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A fire breath whose cone also sets the enemies it strikes burning, for 5 seconds at the configured damage a second.</summary>
-/// <remarks>Its warm-up, cast and cooldown are the configured ones, which the skill texts show.</remarks>
+/// <remarks>
+/// Its phases are fixed: a warm-up of 1 s, a cast of 1.5 s and a cooldown of 6 s, whatever the configuration
+/// says; the configured ones are only what the skill texts show.
+/// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class FireBreathDOTSkill : ActiveSkill
 {
     /// <summary>Seconds the burn lasts.</summary>
     public const float BurnDuration = 5f;
+
+    public const float FixedWarmupSeconds = 1f;
+    public const float FixedCastSeconds = 1.5f;
+    public const float FixedCooldownSeconds = 6f;
 
     private readonly float _damage;
     private readonly float _range;
@@ -23,7 +30,7 @@ public sealed class FireBreathDOTSkill : ActiveSkill
     }
 
     public FireBreathDOTSkill(FireBreathDOTSkillParameters parameters, int level)
-        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
+        : base(parameters, level, FixedWarmupSeconds, FixedCastSeconds, null, FixedCooldownSeconds)
     {
         _damage = parameters.Damage.GetValue(level) / 100f;
         _range = parameters.Range.GetValue(level);

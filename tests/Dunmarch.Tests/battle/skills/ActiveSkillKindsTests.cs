@@ -266,4 +266,18 @@ public sealed class ActiveSkillKindsTests : IDisposable
 
         Assert.Equal(3f, caster.BuffController.Buffs.OfType<DamageByHealthLostBuff>().Single().Duration);
     }
+
+    [Fact]
+    public void The_burning_breath_warms_up_for_a_second_whatever_its_configuration_says()
+    {
+        var skill = new FireBreathDOTSkill(new FireBreathDOTSkillParameters(P(0f), P(0f), P(0f), P(100f), P(3f), P(1f), P(10f)), 0);
+
+        var readyAfter = Enumerable.Range(1, 100).First(step =>
+        {
+            skill.Iterate(true);
+            return skill.IsReady;
+        });
+
+        Assert.InRange(readyAfter, 50, 51);
+    }
 }
