@@ -29,9 +29,9 @@ public sealed partial class BackendManagerGameOperationsTests
     public static TheoryData<FacadeCase, bool> BountyCases() => WithOutcomes(
         Case("board", BountyRoutes.Get, "{}", "{}", (f, s, x) => f.GetBountyBoardData(_ => s(), x)),
         Case("refresh", BountyRoutes.Refresh, "{}", "{}", (f, s, x) => f.RefreshBounty(_ => s(), x)),
-        Case("collect", BountyRoutes.Collect, """{"bountyBoardStatus":{}}""", """{"bountyType":"TEAM", "details":{"questId":7, "rarity":2}}""",
+        Case("collect", BountyRoutes.Collect, """{"bountyBoardStatus":{"level":1}}""", """{"bountyType":"TEAM", "details":{"questId":7, "rarity":2}}""",
             (f, s, x) => f.CollectBounty(3, BountyBoardSectionType.Team, 7, 2, (_, _) => s(), x)),
-        Case("collect all", BountyRoutes.Collect, """{"bountyBoardStatus":{}}""", """{"bountyType":"SOLO"}""",
+        Case("collect all", BountyRoutes.Collect, """{"bountyBoardStatus":{"level":1}}""", """{"bountyType":"SOLO"}""",
             (f, s, x) => f.CollectAllBounties(1, BountyBoardSectionType.Solo, (_, _) => s(), x)),
         Case("support heroes", BountyRoutes.SupportUnits, """{"supportUnits":[]}""", "{}", (f, s, x) => f.GetBountyMySupportUnits(_ => s(), x)),
         Case("lend heroes", BountyRoutes.UpdateSupportUnits, """{"hiredUnits":[]}""", """{"units":[5, 6]}""",
@@ -129,6 +129,23 @@ public sealed partial class BackendManagerGameOperationsTests
         Settle(StoreRoutes.DailyAds);
 
         Assert.Equal(accepted ? ["success", "success"] : [], _server.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collect_reply_without_a_board_status_fails_after_applying_its_currencies(bool collectAll)
+    {
+        _server.Answers[BountyRoutes.Collect] = """{"currencies":[{"Key":"gems", "Balance":41}], "rewards":[]}""";
+
+        if (collectAll)
+            Facade.CollectAllBounties(4, BountyBoardSectionType.Solo, (_, _) => _server.Calls.Add("success"), Call("fail"));
+        else
+            Facade.CollectBounty(4, BountyBoardSectionType.Solo, 7, 2, (_, _) => _server.Calls.Add("success"), Call("fail"));
+        Settle(BountyRoutes.Collect);
+
+        Assert.Equal(["fail"], _server.Calls);
+        Assert.Equal(41UL, Player.Inventory!.Gems);
     }
 
     [Fact]

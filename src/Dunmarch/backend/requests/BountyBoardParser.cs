@@ -205,7 +205,7 @@ public static class BountyBoardParser
     /// when it lacks the status or its level. The progress reads toward the next level's requirement; a
     /// top level has none, which no member matches.
     /// </summary>
-    public static BountyBoardData? ParseCollectStatus(JSONNode msg, ConfigData config, string errorPrefix)
+    public static BountyBoardData? ParseCollectStatus(JSONNode msg, ConfigData config, string errorPrefix, bool collectAll = false)
     {
         ArgumentNullException.ThrowIfNull(config);
         if (Parsing.GetOptional(msg, "bountyBoardStatus") is not { } status)
@@ -219,9 +219,22 @@ public static class BountyBoardParser
             return null;
         }
         var board = new BountyBoardData { BoardLvl = ConvertJson.ToInt32(level) };
-        var next = config.BountyConfigData?.LevelRequirements.GetValueOrDefault(board.BoardLvl + 1);
+        var next = CollectRequirement(config.BountyConfigData?.LevelRequirements, board.BoardLvl, collectAll);
         ReadProgress(board, status, next?.SoloRarity ?? -1, next?.TeamRarity ?? -1);
         return board;
+    }
+
+    /// <summary>
+    /// A single collect reads the next level's requirement. A collect-all reads it only while the next level is
+    /// below the table's entry count and otherwise the reported level's own, so on a table of levels 1 to 5 a board
+    /// at level 4 reads level 4.
+    /// </summary>
+    private static BountyBoardLvlRequirement? CollectRequirement(Dictionary<int, BountyBoardLvlRequirement>? table, int level, bool collectAll)
+    {
+        if (table is null)
+            return null;
+        var key = !collectAll || level + 1 < table.Count ? level + 1 : level;
+        return table.GetValueOrDefault(key);
     }
 
     private static void ReadProgress(BountyBoardData board, JSONNode status, int soloRarity, int teamRarity)

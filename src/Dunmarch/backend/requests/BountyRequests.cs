@@ -40,16 +40,16 @@ public sealed class BountyRequests
         }, fail);
 
     /// <summary>
-    /// Success receives the rewards and the board status (level and progress). A reply without a status still
-    /// paid the rewards, so it succeeds with no status rather than failing a collect the server made.
+    /// Success receives the rewards and the board status (level and the next level's progress). A reply without a
+    /// status fails, after its currencies were applied.
     /// </summary>
     public void CollectBounty(BountyBoardSectionType type, int questId, int questRarity, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
         Collect(new JSONObject { ["bountyType"] = TypeName(type), ["details"] = new JSONObject { ["questId"] = questId, ["rarity"] = questRarity } },
-            "BountyBoard collect", success, fail);
+            "BountyBoard collect", false, success, fail);
 
-    /// <summary>Collects every finished bounty of the section; the reply reads as a single collect's.</summary>
+    /// <summary>Collects every finished bounty of the section; its progress reads the reported level's requirement at the table's top.</summary>
     public void CollectAllBounties(BountyBoardSectionType type, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
-        Collect(new JSONObject { ["bountyType"] = TypeName(type) }, "BountyBoard collect all", success, fail);
+        Collect(new JSONObject { ["bountyType"] = TypeName(type) }, "BountyBoard collect all", true, success, fail);
 
     /// <summary>Other players' heroes lent to the board (hired or not).</summary>
     public void GetBountyMySupportUnits(Action<List<SupportUnit>> success, Action fail) =>
@@ -88,12 +88,13 @@ public sealed class BountyRequests
         _replies.Raw(BountyRoutes.Dispatch, new JSONObject { ["bountyType"] = TypeName(type), ["details"] = array }, _ => success(), fail);
     }
 
-    private void Collect(JSONObject parameters, string errorPrefix, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
+    private void Collect(JSONObject parameters, string errorPrefix, bool collectAll, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, BountyRoutes.Collect, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             var rewards = PlayerStateMembers.ParseRewards(msg, CollectRewards);
-            var status = BountyBoardParser.ParseCollectStatus(msg, PlayerStateMembers.RequireConfig(), errorPrefix);
+            if (BountyBoardParser.ParseCollectStatus(msg, PlayerStateMembers.RequireConfig(), errorPrefix, collectAll) is not { } status)
+                return fail;
             return () => success(rewards, status);
         }, fail);
 

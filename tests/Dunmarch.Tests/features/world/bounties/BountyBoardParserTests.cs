@@ -83,16 +83,20 @@ public sealed class BountyBoardParserTests : IDisposable
         Assert.Equal((level, soloRarity, soloAmount, teamRarity, teamAmount), (board.BoardLvl, board.SoloRarity, board.SoloAmount, board.TeamRarity, board.TeamAmount));
     }
 
-    [Fact]
-    public void Collect_and_collect_all_read_the_same_next_level()
+    // The fixture's table holds levels 1 to 5, each asking for solo heroes of its own number as rarity.
+    [Theory]
+    [InlineData(false, 4, 5, 3)]
+    [InlineData(true, 4, 4, 8)]
+    [InlineData(true, 3, 4, 8)]
+    [InlineData(false, 5, 0, 0)]
+    [InlineData(true, 5, 5, 3)]
+    public void A_single_collect_reads_the_next_level_and_a_collect_all_the_reported_one_at_the_tables_top(bool collectAll, int level, int soloRarity, int soloAmount)
     {
-        var msg = JSONNode.Parse("""{"bountyBoardStatus":{"level":4,"SOLO":{"4":8,"5":3}}}""");
+        var msg = JSONNode.Parse("""{"bountyBoardStatus":{"level":""" + level + ""","SOLO":{"3":7,"4":8,"5":3}}}""");
 
-        var single = BountyBoardParser.ParseCollectStatus(msg, _f.Model.Config, "BountyBoard collect")!;
-        var all = BountyBoardParser.ParseCollectStatus(msg, _f.Model.Config, "BountyBoard collect all")!;
+        var status = BountyBoardParser.ParseCollectStatus(msg, _f.Model.Config, "BountyBoard collect", collectAll)!;
 
-        Assert.Equal((5, 3), (single.SoloRarity, single.SoloAmount));
-        Assert.Equal((5, 3), (all.SoloRarity, all.SoloAmount));
+        Assert.Equal((soloRarity, soloAmount), (status.SoloRarity, status.SoloAmount));
     }
 
     [Theory]
