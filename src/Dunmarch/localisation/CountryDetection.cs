@@ -17,10 +17,11 @@ public delegate void DetectionAction(string countryCode, string countryName);
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - The reply is outside input: it is read with one linear scan (<see cref="ParseCountryCode"/>) and
-///   only an upper-case two-letter code the country table holds is kept; anything else is "XX".
-/// - A look-up that has not answered within <see cref="TimeoutSeconds"/> of game time is cancelled
-///   and gives "XX"; a late reply is never read.
+/// - The reply is outside input: it is read with one linear scan (<see cref="ParseCountryCode"/>), so a
+///   long reply of unclosed parentheses costs no backtracking. The two characters found are kept as they
+///   stand, also when the country table lacks them (their name is then "Unknown").
+/// - A look-up that has not answered within <see cref="TimeoutSeconds"/> of game time gives "XX"; the
+///   request is left to finish on its own and its late reply is never read.
 /// </remarks>
 public sealed class CountryDetection : Manager<CountryDetection>
 {
@@ -79,11 +80,9 @@ public sealed class CountryDetection : Manager<CountryDetection>
         while (!request.IsDone && Clock.Time - started <= TimeoutSeconds)
             yield return Wait.Seconds(PollSeconds);
         var code = UnknownCode;
-        if (!request.IsDone)
-            request.Cancel();
-        else if (request.Error is not null)
+        if (request.IsDone && request.Error is not null)
             LogInfo("Country detection: error response: " + request.Error);
-        else
+        else if (request.IsDone)
             code = ParseCountryCode(request.Text);
         Store(code);
     }
@@ -98,24 +97,22 @@ public sealed class CountryDetection : Manager<CountryDetection>
     }
 
     /// <summary>
-    /// The code at the start of the reply's first balanced group of parentheses, looking through
-    /// wrapping parentheses ("((FR))" gives "FR"); "XX" unless it is a code of the country table.
+    /// The two characters after the opening of the reply's first balanced, non-empty group of parentheses,
+    /// looking through wrapping parentheses ("((FR))" gives "FR"); "XX" when the reply holds no such group.
     /// </summary>
     public static string ParseCountryCode(string? reply)
     {
         if (string.IsNullOrEmpty(reply))
             return UnknownCode;
         var closes = MatchParentheses(reply);
-        var start = Array.FindIndex(closes, c => c >= 0);
+        bool Holds(int open) => closes[open] > open + 1;
+        var start = Enumerable.Range(0, reply.Length).FirstOrDefault(Holds, -1);
         if (start < 0)
             return UnknownCode;
         // Wrapping parentheses: "((FR))" holds the code in its inner group.
-        while (start + 1 < reply.Length && reply[start + 1] == '(' && closes[start + 1] >= 0)
+        while (reply[start + 1] == '(' && Holds(start + 1))
             start++;
-        if (start + 2 >= reply.Length)
-            return UnknownCode;
-        var code = reply.Substring(start + 1, 2);
-        return IsUpperLetter(code[0]) && IsUpperLetter(code[1]) && CountryData.GetCountryId(code) >= 0 ? code : UnknownCode;
+        return reply.Substring(start + 1, 2);
     }
 
     // One pass with a stack: for every "(" the index of the ")" that closes it, or -1 when none does.
@@ -133,6 +130,4 @@ public sealed class CountryDetection : Manager<CountryDetection>
         }
         return closes;
     }
-
-    private static bool IsUpperLetter(char c) => c is >= 'A' and <= 'Z';
 }

@@ -53,14 +53,15 @@ public sealed class CountryDetectionTests : IDisposable
     [InlineData("an unclosed ( is skipped: (FR) follows", "FR")]
     [InlineData("((FR))", "FR")]
     [InlineData("(US (United States))", "US")]
-    [InlineData("(de)", "XX")]
-    [InlineData("(BL)", "XX")]
-    [InlineData("(D)", "XX")]
+    [InlineData("(de)", "de")]
+    [InlineData("(BL)", "BL")]
+    [InlineData("(D)", "D)")]
+    [InlineData("() (DE)", "DE")]
     [InlineData("(", "XX")]
     [InlineData("no group at all", "XX")]
     [InlineData(") (GB)", "GB")]
     [InlineData("", "XX")]
-    public void The_code_is_a_table_code_at_the_start_of_the_first_balanced_group(string reply, string code) =>
+    public void The_code_is_the_two_characters_opening_the_first_balanced_group(string reply, string code) =>
         Assert.Equal(code, CountryDetection.ParseCountryCode(reply));
 
     [Fact]
@@ -98,17 +99,30 @@ public sealed class CountryDetectionTests : IDisposable
     }
 
     [Fact]
-    public void A_reply_slower_than_eight_seconds_gives_xx_and_the_request_is_cancelled()
+    public void A_reply_slower_than_eight_seconds_gives_xx_and_is_ignored_when_it_comes()
     {
-        var lookup = new FakeLookup(_ => new TaskCompletionSource<HttpResponseMessage>().Task);
+        var answer = new TaskCompletionSource<HttpResponseMessage>();
+        var lookup = new FakeLookup(_ => answer.Task);
         var detection = Start(lookup);
 
         _scene.Step(30); // 7.5 s of game time
         Assert.True(detection.IsDetecting);
         Finish(detection);
+        answer.SetResult(Reply("(DE)"));
+        _scene.Step(5);
 
-        Assert.Equal("XX", detection.CountryCode);
-        _scene.Until(() => lookup.Cancelled, maxFrames: 2000);
+        Assert.Equal(("XX", "Unknown"), (detection.CountryCode, detection.CountryName));
+        Assert.False(lookup.Cancelled);
+    }
+
+    [Fact]
+    public void A_code_the_table_lacks_is_kept_with_the_name_unknown()
+    {
+        var detection = Start(new FakeLookup(_ => Task.FromResult(Reply("Paris (QZ)"))));
+
+        Finish(detection);
+
+        Assert.Equal(("QZ", "Unknown"), (detection.CountryCode, detection.CountryName));
     }
 
     [Fact]
