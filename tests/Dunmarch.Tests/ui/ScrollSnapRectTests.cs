@@ -68,10 +68,10 @@ public sealed class ScrollSnapRectTests : IDisposable
         Assert.Equal(2, snap.CurrentPage);
     }
 
-    // The page asked for: none shows the starting page; page 0 is shown as asked.
+    // A page asked for below 1 (none) shows the starting page.
     [Theory]
-    [InlineData(ScrollSnapRect.NoPage, 1)]
-    [InlineData(0, 0)]
+    [InlineData(-1, 1)]
+    [InlineData(0, 1)]
     [InlineData(2, 2)]
     [InlineData(7, 2)]
     public void Recalculate_shows_the_page_asked_for_or_the_starting_page(int asked, int shown)

@@ -15,16 +15,13 @@ namespace Dunmarch.UI.Widgets;
 /// <remarks>
 /// Things to be aware of:
 /// - <see cref="Recalculate"/> builds the pages from the content's active children; call it after filling
-///   them. With no page asked for (<see cref="NoPage"/>) it shows <see cref="StartingPage"/>; any page from 0
-///   up is shown as asked, page 0 included.
+///   them. It shows the page asked for when that is 1 or more, and <see cref="StartingPage"/> otherwise, so
+///   asking for page 0 shows the starting page.
 /// - <see cref="SetPage"/> jumps at once and stops a glide under way, so a jump made mid-glide stays.
 /// - With no active child there are no pages: every move keeps the content where it is.
 /// </remarks>
 public sealed class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    /// <summary>The page argument of <see cref="Recalculate"/> meaning "none asked for".</summary>
-    public const int NoPage = -1;
-
     private const float ArrivedSquared = 0.25f;
 
     private readonly List<Vector2> _pagePositions = [];
@@ -90,7 +87,7 @@ public sealed class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler,
         _showPageSelection = true;
     }
 
-    public void Recalculate(int selectedPage = NoPage)
+    public void Recalculate(int selectedPage = 0)
     {
         _paneComponent = GetComponent<ScrollRect>();
         _container = _paneComponent?.Content;
@@ -109,7 +106,7 @@ public sealed class ScrollSnapRect : Behaviour, IBeginDragHandler, IDragHandler,
         }
         _lerp = false;
         SetPagePositions();
-        var page = selectedPage >= 0 ? selectedPage : StartingPage;
+        var page = selectedPage >= 1 ? selectedPage : StartingPage;
         SetPage(page);
         InitPageSelection();
         SetPageSelection(_currentPage);
