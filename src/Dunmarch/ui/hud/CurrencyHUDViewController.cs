@@ -20,6 +20,7 @@ public sealed class CurrencyHUDViewController : Behaviour
     private const float FadeSeconds = 0.2f;
 
     private readonly Dictionary<CurrencyGroup, (Node Group, UICurrencyItem Item)> _groups = [];
+    private UiRect _goldImageBox = null!;
     private CanvasGroup _fadeGroup = null!;
     private Engine.Tweening.Tween? _fade;
 
@@ -41,6 +42,34 @@ public sealed class CurrencyHUDViewController : Behaviour
     };
 
     public UICurrencyItem Item(CurrencyGroup group) => _groups[group].Item;
+
+    public UICurrencyItem resourceGold => Item(CurrencyGroup.Gold);
+
+    public UICurrencyItem resourceGems => Item(CurrencyGroup.Gems);
+
+    public UICurrencyItem resourceHeroCoins => Item(CurrencyGroup.HeroCoins);
+
+    public UICurrencyItem resourceAllianceCoins => Item(CurrencyGroup.AllianceCoins);
+
+    /// <summary>The four balance groups a mode shows or hides.</summary>
+    public Node HeroCoinsGO => _groups[CurrencyGroup.HeroCoins].Group;
+
+    public Node AllianceCoinsGO => _groups[CurrencyGroup.AllianceCoins].Group;
+
+    public Node GoldCoinsGO => _groups[CurrencyGroup.Gold].Group;
+
+    public Node GemsGO => _groups[CurrencyGroup.Gems].Group;
+
+    /// <summary>The gold icon's rectangle (where flying gold lands).</summary>
+    public UiRect GetGoldBox() => _goldImageBox;
+
+    /// <summary>What gold is for, beside the gold balance for 5 seconds.</summary>
+    public void OnGoldTooltip() =>
+        TooltipManager.ShowTextTooltip(resourceGold.Node, TooltipOf(CurrencyGroup.Gold), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+
+    /// <summary>What gems are for, beside the gems balance for 5 seconds.</summary>
+    public void OnGemTooltip() =>
+        TooltipManager.ShowTextTooltip(resourceGems.Node, TooltipOf(CurrencyGroup.Gems), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
 
     /// <summary>The panels on show now: a full screen over them closes them and opens them again as it leaves.</summary>
     public static IReadOnlyList<CurrencyHUDViewController> OnShow => [.. Live.Where(static p => p.Node.ActiveInHierarchy && !p.IsClosing)];
@@ -141,6 +170,8 @@ public sealed class CurrencyHUDViewController : Behaviour
         var node = UiBuilder.Rect(group.ToString(), Node, new Vector2(1f, 0.5f), new Vector2(340f, 76f), position);
         UiBuilder.Image(node, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(), sliced: true).RaycastTarget = true;
         var icon = UiBuilder.Rect("Icon", node, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(42f, 0f));
+        if (group == CurrencyGroup.Gold)
+            _goldImageBox = (UiRect)icon.Transform;
         UiBuilder.Image(icon, art is null ? standInColor : Color.White, art ?? standIn);
         var label = UiBuilder.Text(UiBuilder.Rect("Amount", node, new Vector2(0f, 0.5f), new Vector2(230f, 60f), new Vector2(200f, 0f)),
             Bold, 38f, Color.White, HorizontalTextAlignment.Right);
