@@ -27,11 +27,9 @@ public sealed partial class RedDotNotificationManager
         ("TROOPSFIRE", Type.ClaimableLeaderboardMilestoneFire),
     ];
 
+    // Set once, when the treasury's rewards are first collected, and never cleared: the treasury
+    // dot stays off for the rest of the process, across re-initialisations and player switches.
     private bool _isTreasuryRedDotSeen;
-
-    // The open time the profile held when the rewards were collected: once the profile records a
-    // newer opening, the time test alone decides again.
-    private DateTime _treasurySeenAtOpen;
 
     /// <summary>The milestone type of a leaderboard name; an unknown or missing name has none.</summary>
     public static Type? LeaderboardType(string? leaderboardName)
@@ -164,8 +162,6 @@ public sealed partial class RedDotNotificationManager
         var profile = Player.Profile;
         if (profile is null)
             return false;
-        if (_isTreasuryRedDotSeen && profile.LastTreasuryOpen != _treasurySeenAtOpen)
-            _isTreasuryRedDotSeen = false;
         return !_isTreasuryRedDotSeen && (ModelServices.ServerNow - profile.LastTreasuryOpen).TotalSeconds > TreasuryReadySeconds;
     }
 
@@ -203,17 +199,11 @@ public sealed partial class RedDotNotificationManager
         return false;
     }
 
-    /// <summary>
-    /// The treasury's rewards were collected: its dot stays off until the profile records the new
-    /// opening, a re-initialisation or a player switch.
-    /// </summary>
+    /// <summary>The treasury's rewards were collected: its dot stays off for the rest of the process.</summary>
     /// <remarks>TODO: the treasury announces its collections here until it raises its own event.</remarks>
     public void OpenTreasury()
     {
         _isTreasuryRedDotSeen = true;
-        _treasurySeenAtOpen = Player.Profile?.LastTreasuryOpen ?? DateTime.MinValue;
         Update(Type.Treasury, Type.TreasuryFastReward);
     }
-
-    private void ClearTreasurySeen() => _isTreasuryRedDotSeen = false;
 }

@@ -62,7 +62,7 @@ public sealed partial class RedDotNotificationManager : Manager<RedDotNotificati
         _listeners = [];
         AddNotifications();
         RegisterEvents();
-        Player.OnReInitialized += PlayerOnOnReInitialized;
+        Player.OnReInitialized += UpdateAllNotifications;
         Player.OnPlayerSwitched += PlayerOnOnPlayerSwitched;
         GameState.Current.RedDots.Initialized?.Invoke();
     }
@@ -129,17 +129,10 @@ public sealed partial class RedDotNotificationManager : Manager<RedDotNotificati
         UpdateListeners();
     }
 
-    private void PlayerOnOnReInitialized()
-    {
-        ClearTreasurySeen();
-        UpdateAllNotifications();
-    }
-
     private void PlayerOnOnPlayerSwitched()
     {
         foreach (var entry in _entries)
             entry.ClearSeen();
-        ClearTreasurySeen();
         UpdateAllNotifications();
     }
 

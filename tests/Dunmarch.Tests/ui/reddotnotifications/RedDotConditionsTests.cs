@@ -137,36 +137,23 @@ public sealed class RedDotConditionsTests : IDisposable
         Assert.Equal(active, _f.Manager.IsActive(Type.Treasury));
     }
 
-    [Fact]
-    public void A_collected_treasury_stays_off_until_the_profile_records_the_new_opening_and_it_fills_again()
-    {
-        _f.Profile.LastTreasuryOpen = _f.State.Now.AddHours(-2);
-        _f.Manager.OpenTreasury();
-        _f.RefreshAll();
-        Assert.False(_f.Manager.IsActive(Type.Treasury));
-
-        _f.Profile.LastTreasuryOpen = _f.State.Now;
-        _f.RefreshAll();
-        Assert.False(_f.Manager.IsActive(Type.Treasury));
-
-        _f.State.Now = _f.State.Now.AddSeconds(61);
-        _f.RefreshAll();
-        Assert.True(_f.Manager.IsActive(Type.Treasury));
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_collected_treasury_shows_again_after_a_re_initialisation_or_a_player_switch(bool switched)
+    public void A_collected_treasury_stays_off_when_it_fills_again_and_after_a_re_initialisation_or_a_player_switch(bool switched)
     {
         _f.Profile.LastTreasuryOpen = _f.State.Now.AddHours(-2);
         _f.Manager.OpenTreasury();
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
+
+        _f.Profile.LastTreasuryOpen = _f.State.Now;
+        _f.State.Now = _f.State.Now.AddSeconds(61);
+        _f.RefreshAll();
         Assert.False(_f.Manager.IsActive(Type.Treasury));
 
         Player.Initialize(new PlayerData { PlayerProfile = _f.Profile, PlayerInventory = _f.Inventory }, switched);
         _f.State.StepFrame(30);
-
-        Assert.True(_f.Manager.IsActive(Type.Treasury));
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
     }
 
     [Theory]
