@@ -22,7 +22,6 @@ public sealed partial class LocalizationController
         {
             LogError("Error getting localization file " + get.Error);
             files.Delete(DownloadFileName);
-            LoadCachedTable();
             Finish();
             return;
         }
@@ -31,18 +30,12 @@ public sealed partial class LocalizationController
         Finish();
     }
 
-    // The cache and the tag change only when the new body imports; otherwise the last good copy stays in force.
+    // A 200's body becomes the cache and is imported, and only then is its tag stored. A body the import
+    // refuses changes no text, yet it is the table of that tag, so the tag is stored all the same.
     private void AcceptDownload(Engine.Storage.FileStore files, string? remoteETag)
     {
-        var text = files.ReadAllText(DownloadFileName);
-        if (!Localize(text))
-        {
-            LogError("Refused the downloaded localization file; keeping the cached copy");
-            files.Delete(DownloadFileName);
-            LoadCachedTable();
-            return;
-        }
         File.Move(files.ResolvePath(DownloadFileName), files.ResolvePath(CacheFileName), overwrite: true);
+        Localize(files.ReadAllText(CacheFileName));
         if (remoteETag is null)
             return;
         var preferences = PreferencesOrDefault;
@@ -52,25 +45,14 @@ public sealed partial class LocalizationController
 
     private void LoadCachedTable()
     {
-        var files = FilesOrDefault;
-        if (!files.Exists(CacheFileName))
-        {
-            Initialized = true;
-            return;
-        }
-        string text;
         try
         {
-            text = files.ReadAllText(CacheFileName);
+            Localize(FilesOrDefault.ReadAllText(CacheFileName));
         }
         catch (IOException e)
         {
             LogError("Could not read the cached localization file: " + e.Message);
-            Initialized = true;
-            return;
         }
-        if (!Localize(text))
-            LogError("Refused the cached localization file");
     }
 
     private static bool Import(string content)

@@ -14,10 +14,10 @@ namespace Dunmarch.Localisation;
 /// <remarks>
 /// Things to be aware of:
 /// - The cache file "i18n.csv" and the preference "i18nETag" move together: a download lands in a
-///   temporary file, and only a 200 whose body imports replaces the cache and stores the tag. A
-///   refused body leaves the earlier copy and its tag as they were.
-/// - Whenever the store cannot be asked or the download fails, the cached copy (when there is one)
-///   is imported, so an offline start keeps the texts of the last good download.
+///   temporary file, and only a 200 replaces the cache, is imported and then stores its tag. A failed
+///   download leaves the cache and the tag as they were.
+/// - The cached copy is read only when the store confirms its tag: when the store cannot be asked, or
+///   the download fails, this run keeps the built-in texts.
 /// - <see cref="Initialized"/> turns true at the end of the first attempt, whatever its outcome.
 /// </remarks>
 public sealed partial class LocalizationController : Manager<LocalizationController>
@@ -122,8 +122,6 @@ public sealed partial class LocalizationController : Manager<LocalizationControl
         if (head.IsNetworkError || head.StatusCode != 200)
         {
             LogError("Error getting remote " + PackageName + " file for version: " + VersionName + "\nError: " + head.Error);
-            // An offline start still has the last good download.
-            LoadCachedTable();
             Finish();
             return;
         }

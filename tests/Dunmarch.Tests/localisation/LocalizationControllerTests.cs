@@ -57,12 +57,12 @@ public sealed class LocalizationControllerTests : IDisposable
         { "tags are compared exactly, letter case included", "\"V1\"", true, "200 \"v1\"", "200", true, "Remote", "\"v1\"", Remote },
         { "a new tag replaces the cache and the tag", "\"v0\"", true, "200 \"v1\"", "200", true, "Remote", "\"v1\"", Remote },
         { "no tag on the answer downloads and stores none", "\"v0\"", true, "200", "200", true, "Remote", "\"v0\"", Remote },
-        { "a failed HEAD imports the cached table", "\"v0\"", true, "500", "200", false, "Cached", "\"v0\"", Cached },
-        { "an offline start imports the cached table", "\"v0\"", true, "down", "200", false, "Cached", "\"v0\"", Cached },
+        { "a failed HEAD leaves the cached table unread", "\"v0\"", true, "500", "200", false, "Built-in", "\"v0\"", Cached },
+        { "an offline start leaves the cached table unread", "\"v0\"", true, "down", "200", false, "Built-in", "\"v0\"", Cached },
         { "an offline first start keeps the built-in texts", null, false, "down", "200", false, "Built-in", null, "" },
-        { "a failed GET keeps the tag and the cache", "\"v0\"", true, "200 \"v1\"", "404", true, "Cached", "\"v0\"", Cached },
-        { "a broken connection during the GET keeps the tag and the cache", "\"v0\"", true, "200 \"v1\"", "down", true, "Cached", "\"v0\"", Cached },
-        { "a refused import keeps the old cache and tag", "\"v0\"", true, "200 \"v1\"", "refused", true, "Cached", "\"v0\"", Cached },
+        { "a failed GET keeps the tag and imports nothing", "\"v0\"", true, "200 \"v1\"", "404", true, "Built-in", "\"v0\"", Cached },
+        { "a broken connection during the GET keeps the tag and imports nothing", "\"v0\"", true, "200 \"v1\"", "down", true, "Built-in", "\"v0\"", Cached },
+        { "a refused body changes no text yet becomes the cache of its stored tag", "\"v0\"", true, "200 \"v1\"", "refused", true, "Built-in", "\"v1\"", Refused },
     };
 
     [Theory]
