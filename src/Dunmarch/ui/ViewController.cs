@@ -142,8 +142,8 @@ public abstract partial class ViewController : Behaviour
         }
         foreach (var animation in CloseViewAnimations)
             animation.Execute(Transform);
-        // The hide plays the close animations, so it waits for them, not for the open ones.
-        Invoke(DidHideStep, OnDidHide, CloseDelaySeconds);
+        // The hide plays the close animations but is timed by the open ones, as every view's hide is.
+        Invoke(DidHideStep, OnDidHide, LongestDuration(OpenViewAnimations));
     }
 
     /// <summary>Replaces the properties record without opening; the next reopen from the history passes it.</summary>

@@ -96,7 +96,7 @@ public sealed class ViewControllerTests : ViewTestBase
     }
 
     [Fact]
-    public void A_hide_waits_for_the_close_animations_not_the_open_ones()
+    public void A_hide_plays_the_close_animations_and_waits_for_the_longest_open_one()
     {
         var view = new Dunmarch.TestSupport.UI.FakeView(P, [new EmptyAnimation(1f)], [new EmptyAnimation(0.25f)]) { Journal = Hooks };
         AddToPopUps(view); Views.InitView(view);
@@ -104,7 +104,9 @@ public sealed class ViewControllerTests : ViewTestBase
         Settle(1.2f);
 
         view.Hide(true);
-        Scene.Step(16);
+        Scene.Step(30);
+        Assert.DoesNotContain("RewardsGenericPopUp:DidHide", Hooks);
+        Scene.Step(32);
 
         Assert.Contains("RewardsGenericPopUp:DidHide", Hooks);
     }
