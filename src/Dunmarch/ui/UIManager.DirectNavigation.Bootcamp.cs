@@ -17,7 +17,7 @@ public partial class UIManager
     /// <summary>
     /// Called by a bootcamp quest's go-to on the bootcamp window at the top of the Window history: the destination
     /// shows with its usual parent beneath it and the window closes. <see cref="ViewId.UNDEFINED"/> and any target
-    /// without a row open the campaign screen.
+    /// without a row log that they have none and open the campaign screen.
     /// </summary>
     public void OpenDirectlyBootcamp(ViewId viewIdToOpenDirectly, BootcampQuestsType questType)
     {
@@ -31,8 +31,7 @@ public partial class UIManager
         var rows = target == ViewId.UNDEFINED ? null : BootcampDirectHistory(target, area);
         if (rows is null)
         {
-            if (target != ViewId.UNDEFINED)
-                LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Direct open for view id {0} still not defined, will open PVE", target));
+            LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Direct open for view id {0} still not defined, will open PVE", target));
             target = ViewId.PVE;
             rows = DirectHistory(ViewId.PVE, area)!;
         }

@@ -56,7 +56,11 @@ public partial class UIManager
         OpenDirectlyOver(window, target, rows, treasury ? view => view.SetProperties(new PVEViewProperties(QuestType.CollectTreasury)) : null);
     }
 
-    private static readonly OpenViewProps DirectPopupOpen = new(true, LayerHistoryAction.None, true, true);
+    private static readonly OpenViewProps DirectPopupOpen = new(false, LayerHistoryAction.None, false, true);
+
+    // The popups a direct open shows over the rebuilt history: the fast reward comes over the treasury.
+    private static ViewId[] PopupsOpenedFor(ViewId target) =>
+        target == ViewId.TreasuryFastReward ? [ViewId.Treasury, ViewId.TreasuryFastReward] : [target];
 
     private static ViewId AreaUnder(Layer window) => window.History.Skip(1).FirstOrDefault(v => CollectionAreas.Contains(v.Id))?.Id ?? ViewId.PVE;
 
@@ -74,7 +78,8 @@ public partial class UIManager
         {
             OpenDirectlyOver(window, parentRows[^1].View, parentRows, null);
             prepare?.Invoke(popup);
-            Open(target, popup.Properties, DirectPopupOpen, doNothingIfOpened: true);
+            foreach (var id in PopupsOpenedFor(target))
+                Open(id, (Registered(id) ?? AddAndInitView(id))?.Properties, DirectPopupOpen, doNothingIfOpened: true);
             return;
         }
         var current = window.History.Pop();

@@ -17,10 +17,10 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
     }
 
     [Theory]
-    [InlineData(ViewId.Tower, BootcampQuestsType.WinTower, new[] { ViewId.Outskirts, ViewId.Tower })]
-    [InlineData(ViewId.PVP, BootcampQuestsType.WinPvp, new[] { ViewId.PVP })]
-    [InlineData(ViewId.UNDEFINED, BootcampQuestsType.EnhanceUnit, new[] { ViewId.PVE })]
-    public void A_go_to_opens_the_destination_over_its_parent_and_closes_the_bootcamp(ViewId target, BootcampQuestsType kind, ViewId[] history)
+    [InlineData(ViewId.Tower, BootcampQuestsType.WinTower, new[] { ViewId.Outskirts, ViewId.Tower }, false)]
+    [InlineData(ViewId.PVP, BootcampQuestsType.WinPvp, new[] { ViewId.PVP }, false)]
+    [InlineData(ViewId.UNDEFINED, BootcampQuestsType.EnhanceUnit, new[] { ViewId.PVE }, true)]
+    public void A_go_to_opens_the_destination_over_its_parent_and_closes_the_bootcamp(ViewId target, BootcampQuestsType kind, ViewId[] history, bool unlisted)
     {
         Views.Open(ViewId.City, null, Window(LayerHistoryAction.CloseAndRemoveAll));
         Settle();
@@ -34,7 +34,7 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
         Assert.Equal(history, Views.GetView(shown)!.Layer!.History.Reverse().Select(v => v.Id));
         Assert.True(Views.IsViewVisible(shown), shown + " should be on show");
         Assert.False(Views.IsViewOpen(Bootcamp), "the bootcamp should close");
-        Assert.DoesNotContain(Log.Errors, e => e.Contains("still not defined", StringComparison.Ordinal));
+        Assert.Equal(unlisted, Log.Errors.Any(e => e.Contains("still not defined, will open PVE", StringComparison.Ordinal)));
     }
 
     // What the destination is handed decides what it shows first: the shop of the purchase, the boss of the challenge.
@@ -86,5 +86,23 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
 
         Assert.False(Views.IsViewOpen(ViewId.Treasury), "the treasury should close");
         Assert.True(Views.IsViewVisible(ViewId.PVE), "the campaign should be on show under the closed treasury");
+    }
+
+    [Fact]
+    public void A_fast_reward_go_to_opens_the_treasury_and_the_fast_reward_over_the_campaign()
+    {
+        Views.PopUpLayerViewControllers.Add(Fake(ViewId.TreasuryFastReward));
+        Views.Open(ViewId.City, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+        Views.Open(Bootcamp, null, Window(LayerHistoryAction.HidePrevious));
+        Settle();
+
+        Views.OpenDirectlyBootcamp(ViewId.TreasuryFastReward, BootcampQuestsType.CollectTreasury);
+        Settle();
+
+        Assert.True(Views.IsViewVisible(ViewId.Treasury), "the treasury should be on show");
+        Assert.True(Views.IsViewVisible(ViewId.TreasuryFastReward), "the fast reward should be on show");
+        Assert.False(Views.GetView(ViewId.TreasuryFastReward)!.OpenViewProps!.Animate);
+        Assert.Equal([ViewId.PVE], Views.GetView(ViewId.PVE)!.Layer!.History.Reverse().Select(v => v.Id));
     }
 }
