@@ -5,12 +5,14 @@ namespace Dunmarch.UI.RedDotNotifications;
 
 /// <summary>One kind of notification: its condition over the player's model and the cached result.</summary>
 /// <remarks>
-/// Seen implies inactive. A visit marks an entry seen; the flag drops again when one of the entry's
-/// own events finds the condition true after the visit (something new happened), or for every
-/// entry on a player switch. The full refresh after a re-initialisation keeps it.
+/// Seen implies inactive: a seen entry is not evaluated at all. Only a player switch clears the flag
+/// (<see cref="ClearSeen"/>), so a visited area's dots stay off for the rest of the process otherwise.
+/// Creating an entry evaluates it once without asking for a listener refresh; every later update does ask.
 /// </remarks>
 public sealed class RedDotNotificationEntry
 {
+    private const string ConditionFailed = "Something went wrong with notification condition check";
+
     private readonly Func<bool> _condition;
     private readonly Action _updated;
 
@@ -19,7 +21,7 @@ public sealed class RedDotNotificationEntry
         Type = type;
         _condition = condition;
         _updated = updated;
-        Evaluate(clearSeenWhenTrue: false);
+        IsActive = Holds("Something went wrong with add notification init condition check, for type: ");
     }
 
     public Type Type { get; }
@@ -28,30 +30,25 @@ public sealed class RedDotNotificationEntry
 
     public bool IsSeen { get; private set; }
 
-    /// <summary>Re-evaluates the condition after one of the entry's events.</summary>
-    public void Update() => Evaluate(clearSeenWhenTrue: true);
-
-    /// <summary>Marks the entry seen, which turns it inactive until something new happens.</summary>
-    public void MarkAsSeen()
+    /// <summary>Re-evaluates the condition (a seen entry stays inactive) and asks for a listener refresh.</summary>
+    public void Update()
     {
-        IsSeen = true;
-        Evaluate(clearSeenWhenTrue: false);
-    }
-
-    internal void Refresh() => Evaluate(clearSeenWhenTrue: false);
-
-    internal void ClearSeen() => IsSeen = false;
-
-    private void Evaluate(bool clearSeenWhenTrue)
-    {
-        var holds = Holds();
-        if (holds && clearSeenWhenTrue)
-            IsSeen = false;
-        IsActive = holds && !IsSeen;
+        IsActive = !IsSeen && Holds(ConditionFailed + ", for type: ");
         _updated();
     }
 
-    private bool Holds()
+    /// <summary>Marks the entry seen, which turns it inactive until another player is loaded.</summary>
+    public void MarkAsSeen()
+    {
+        IsSeen = true;
+        Update();
+    }
+
+    internal void Refresh() => Update();
+
+    internal void ClearSeen() => IsSeen = false;
+
+    private bool Holds(string failedLine)
     {
         try
         {
@@ -61,8 +58,8 @@ public sealed class RedDotNotificationEntry
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            Log.Info($"RedDotNotifications: the condition of {Type} failed");
-            Log.Exception(e, $"RedDotNotifications: {Type}");
+            Log.Info(failedLine + Type);
+            Log.Exception(e, ConditionFailed);
             return false;
         }
     }

@@ -121,7 +121,8 @@ public sealed class RedDotNotificationManagerTests : IDisposable
         _f.Manager.GetNotification(Type.BattleLogUpdate)!.Update();
 
         Assert.False(_f.Manager.IsActive(Type.BattleLogUpdate));
-        Assert.Equal(2, _f.Log.Infos.Count(line => line.Contains("BattleLogUpdate", StringComparison.Ordinal)));
+        Assert.Contains(_f.Log.Infos, line => line.EndsWith("Something went wrong with add notification init condition check, for type: BattleLogUpdate", StringComparison.Ordinal));
+        Assert.Contains(_f.Log.Infos, line => line.EndsWith("Something went wrong with notification condition check, for type: BattleLogUpdate", StringComparison.Ordinal));
         Assert.Equal(2, _f.Log.Exceptions.Count(e => e.Message == "not loaded"));
     }
 
@@ -135,7 +136,7 @@ public sealed class RedDotNotificationManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_seen_entry_stays_off_through_a_re_initialisation_and_returns_when_its_event_finds_something_new()
+    public void A_seen_entry_stays_off_through_a_re_initialisation_and_through_its_own_events()
     {
         var dot = _f.AddDot(Tag.Friends);
         ReceiveFriendRequest(1);
@@ -149,7 +150,7 @@ public sealed class RedDotNotificationManagerTests : IDisposable
 
         ReceiveFriendRequest(2);
         _f.State.StepFrame(4);
-        Assert.True(dot.ActiveSelf);
+        Assert.False(dot.ActiveSelf);
     }
 
     [Fact]
