@@ -119,7 +119,7 @@ public sealed class TreasuryShotScript : LiveGalleryScript
 
         // Opened again at once, the treasury has nothing more to give.
         var replies = 0;
-        manager.OnGetRewards += _ => replies++;
+        TreasuryManager.OnGetRewards += _ => replies++;
         manager.OpenTreasury();
         yield return Until(() => replies == 1, "the second collect");
         if (Failed)

@@ -111,6 +111,8 @@ public sealed partial class GameState
         public readonly List<object> TreasuryBlockers = new(4);
         public Features.World.Treasury.TreasuryManager? Instance;
         public System.Numerics.Vector3 CollectButtonPosition;
+        public Action<Rules.Model.ReceivedRewards?>? OnGetRewards;
+        public Action? OnTimeUpdated;
     }
 
     /// <summary>What <see cref="Features.Store.RateMyAppManager"/> keeps for the whole process.</summary>

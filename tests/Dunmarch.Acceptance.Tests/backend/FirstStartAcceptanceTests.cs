@@ -91,7 +91,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         _serverClock.Advance(TimeSpan.FromMinutes(10));
         var treasury = ((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Manager;
         var collects = new List<ReceivedRewards?>();
-        treasury.OnGetRewards += collects.Add;
+        TreasuryManager.OnGetRewards += collects.Add;
         var opened = 0;
         UIManager.OnViewDidOpen += id => opened += id == ViewId.Treasury ? 1 : 0;
         treasury.OpenTreasury();

@@ -199,8 +199,7 @@ public sealed partial class RedDotNotificationManager
         return false;
     }
 
-    /// <summary>The treasury's rewards were collected: its dot stays off for the rest of the process.</summary>
-    /// <remarks>TODO: the treasury announces its collections here until it raises its own event.</remarks>
+    /// <summary>The treasury's rewards were received (its collect or fast-reward reply): its dot stays off for the rest of the process.</summary>
     public void OpenTreasury()
     {
         _isTreasuryRedDotSeen = true;

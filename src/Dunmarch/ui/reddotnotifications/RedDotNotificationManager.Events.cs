@@ -39,6 +39,8 @@ public sealed partial class RedDotNotificationManager
         if (TutorialManager.Instance is { } tutorial)
             tutorial.TutorialStepComplete += TutorialStepCompleted;
         PlayerProfile.OnFriendGiftsUpdated += () => Update(Type.FriendGift);
+        Features.World.Treasury.TreasuryManager.OnGetRewards += _ => OpenTreasury();
+        Features.World.Treasury.TreasuryManager.OnTimeUpdated += () => Update(Type.Treasury, Type.TreasuryFastReward);
         if (AdsManager.Instance is { } ads)
         {
             ads.OnUpdateDailyAdsCooldown += () => Update(Type.DailyAdsAvailable);

@@ -156,6 +156,22 @@ public sealed class RedDotConditionsTests : IDisposable
         Assert.False(_f.Manager.IsActive(Type.Treasury));
     }
 
+    [Fact]
+    public void The_treasury_dot_follows_the_treasurys_clock_and_goes_off_when_its_rewards_arrive()
+    {
+        var treasury = new Dunmarch.Features.World.Treasury.TreasuryManager();
+        _f.Profile.LastTreasuryOpen = _f.State.Now.AddSeconds(-30);
+        _f.RefreshAll();
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
+
+        _f.State.Now = _f.State.Now.AddSeconds(40);
+        Dunmarch.Features.World.Treasury.TreasuryManager.RaiseTimeUpdated();
+        Assert.True(_f.Manager.IsActive(Type.Treasury));
+
+        treasury.NotifyGetRewards(null);
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
+    }
+
     [Theory]
     [InlineData(ChestState.Locked, true)]
     [InlineData(ChestState.Unlocked, true)]

@@ -88,7 +88,7 @@ public sealed partial class TreasuryHud : Behaviour
         var fast = UiBuilder.Rect("FastReward", node, new Vector2(1f, 0f), new Vector2(170f, 70f), new Vector2(-100f, 50f));
         FastRewardButton = kit.Button(fast, WorldLook.Text("FastRewards", "Fast"), ButtonColor.Green, TreasuryManager.OpenFastRewards);
         _fastUses = kit.Label(UiBuilder.Rect("Uses", node, new Vector2(1f, 0f), new Vector2(170f, 26f), new Vector2(-100f, 100f)), "", 20f, WorldLook.Cream, alignment: HorizontalTextAlignment.Center);
-        Manager.OnGetRewards += ShowReceived;
+        TreasuryManager.OnGetRewards += ShowReceived;
         _reveal = TreasuryReveal.Build(node, new Vector2(0f, 0.5f), ((UiRect)chest.Transform).AnchoredPosition - new Vector2(0f, RevealDrop * WorkerUnit), RevealScale);
         BuildWorkers(node);
         _built = true;
@@ -144,6 +144,7 @@ public sealed partial class TreasuryHud : Behaviour
         _fastUses.Text = offer?.Kind == FastRewardOfferKind.Free ? WorldLook.Text("AfkFreeCollect", "Free today")
             : string.Format(CultureInfo.InvariantCulture, "{0} {1}", left, WorldLook.Text("FastRewardsLeft", "left"));
         FastRewardButton.interactable = left > 0;
+        TreasuryManager.RaiseTimeUpdated();
     }
 
     private void ShowReceived(ReceivedRewards? rewards)
@@ -174,6 +175,6 @@ public sealed partial class TreasuryHud : Behaviour
     protected override void OnDestroyed()
     {
         Manager.Deactivate();
-        Manager.OnGetRewards -= ShowReceived;
+        TreasuryManager.OnGetRewards -= ShowReceived;
     }
 }

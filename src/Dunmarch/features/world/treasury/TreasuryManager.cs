@@ -25,7 +25,22 @@ public sealed partial class TreasuryManager
     public static List<object> TreasuryBlockers => GameState.Current.TreasuryManager.TreasuryBlockers;
 
     /// <summary>Raised with the rewards of each collect or fast reward; none when it failed or brought nothing.</summary>
-    public event Action<ReceivedRewards?>? OnGetRewards;
+    public static event Action<ReceivedRewards?>? OnGetRewards
+    {
+        add => GameState.Subscribe(ref GameState.Current.TreasuryManager.OnGetRewards, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.TreasuryManager.OnGetRewards, value);
+    }
+
+    /// <summary>Raised after every update of the treasury HUD's graphics (the red dots follow the treasury's clock by it).</summary>
+    public static event Action? OnTimeUpdated
+    {
+        add => GameState.Subscribe(ref GameState.Current.TreasuryManager.OnTimeUpdated, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.TreasuryManager.OnTimeUpdated, value);
+    }
+
+    private static void RaiseGetRewards(ReceivedRewards? rewards) => GameState.Current.TreasuryManager.OnGetRewards?.Invoke(rewards);
+
+    internal static void RaiseTimeUpdated() => GameState.Current.TreasuryManager.OnTimeUpdated?.Invoke();
 
     public bool IsCollecting { get; private set; }
 
@@ -52,7 +67,7 @@ public sealed partial class TreasuryManager
     public void UpdateTreasuryGraphics() => UpdateGraphics();
 
     /// <summary>Passes on rewards granted elsewhere (a fast reward) as if they were collected here.</summary>
-    public void NotifyGetRewards(ReceivedRewards? rewards) => OnGetRewards?.Invoke(rewards is { } r && r.GetCount() > 0 ? r : null);
+    public void NotifyGetRewards(ReceivedRewards? rewards) => RaiseGetRewards(rewards is { } r && r.GetCount() > 0 ? r : null);
 
     public void GetRewards()
     {
@@ -61,7 +76,7 @@ public sealed partial class TreasuryManager
         if (BackendManager.Instance is not { } backend)
         {
             // No session to ask: as a failed request, so a waiting screen shows its empty state.
-            OnGetRewards?.Invoke(null);
+            RaiseGetRewards(null);
             return;
         }
         IsCollecting = true;
@@ -76,7 +91,7 @@ public sealed partial class TreasuryManager
         }, () =>
         {
             IsCollecting = false;
-            OnGetRewards?.Invoke(null);
+            RaiseGetRewards(null);
         });
     }
 }

@@ -261,13 +261,13 @@ public sealed partial class TreasuryViewController : ViewController
         Unsubscribe();
         _manager = TreasuryManager.Instance;
         if (_manager is not null)
-            _manager.OnGetRewards += SetRewards;
+            TreasuryManager.OnGetRewards += SetRewards;
     }
 
     private void Unsubscribe()
     {
         if (_manager is not null)
-            _manager.OnGetRewards -= SetRewards;
+            TreasuryManager.OnGetRewards -= SetRewards;
         _manager = null;
     }
 

@@ -29,7 +29,8 @@ public sealed class TreasuryFastRewardPopupTests : ViewTestBase
             Bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
         });
         _popup.Init();
-        new TreasuryManager().OnGetRewards += _handedOn.Add;
+        _ = new TreasuryManager();
+        TreasuryManager.OnGetRewards += _handedOn.Add;
     }
 
     private static ReceivedRewards Gold(ulong amount) => new([new BasicRewardItem("gold", amount)]);
