@@ -122,6 +122,8 @@ public sealed partial class CollectionViewController : ScreenView
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        // The army's dots (level up, retire, better gear, manpower) have been seen once the army opens.
+        UI.RedDotNotifications.RedDotNotificationManager.Instance?.Seen(UI.RedDotNotifications.Tag.Army);
         ManPowerViewController.Instance?.ShowManpower(ViewId.Collection, true);
         SetPlacing(false);
         _previousViewid = Properties is CollectionViewProperties props ? props.PreviousView : ViewId.UNDEFINED;
