@@ -158,8 +158,9 @@ public sealed class LanguagePickerViewController : ViewController
         MergeTable.UpdateLocalizations();
         EquipmentTable.UpdateLocalizations();
         Features.Heroes.EquipmentInfoViewController.UpdateLocalizations();
-        Features.Quests.QuestData.UpdateLocalizations();
         Dunmarch.Rules.Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
+        Features.Quests.QuestData.UpdateLocalizations();
+        // The month names of the login events and the bracket names of the points event are read as they are shown.
     }
 
     private void SetConfirmable(bool confirmable)
