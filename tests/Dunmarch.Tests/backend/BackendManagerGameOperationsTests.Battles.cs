@@ -50,19 +50,28 @@ public sealed partial class BackendManagerGameOperationsTests
     [MemberData(nameof(BattleCases))]
     public void Each_battle_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
 
-    [Theory]
-    [InlineData("""{"result":1}""", "fail")]
-    [InlineData("""{"battle":"", "battleLog":"", "result":1}""", "fail")]
-    [InlineData("""{"battle":"not base64 at all", "result":1}""", "fail")]
-    public void A_battle_reply_without_a_readable_record_fails(string reply, string outcome)
+    public static TheoryData<string, string> UnreadableRecords => new()
     {
+        { """{"result":1}""", "Failed to find main battle record node in response" },
+        { """{"battle":"", "battleLog":"", "result":1}""", "Failed to find main battle record node in response" },
+        { $$"""{"battle":"{{Dunmarch.Engine.Compression.LzString.CompressToBase64("")}}", "result":1}""", "Something went wrong with decompressing battle log, empty after decompressFromBase64" },
+        { """{"battle":"not base64 at all", "result":1}""", "Failed to parse compressed battle log data" },
+        { $$"""{"battle":"{{Dunmarch.Engine.Compression.LzString.CompressToBase64("{not json")}}", "result":1}""", "Failed to parse compressed battle log data" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRecords))]
+    public void A_battle_reply_without_a_readable_record_fails_with_its_reason_logged(string reply, string reason)
+    {
+        using var log = new Dunmarch.Tests.Core.FakeLog();
         var route = BattleRoutes.PlayBattle(GameType.Pvp);
         _server.Answers[route] = reply;
 
         Facade.PlayBattlePvp(0, (_, _) => _server.Calls.Add("success"), Call("fail"));
         Settle(route);
 
-        Assert.Equal([outcome], _server.Calls);
+        Assert.Equal(["fail"], _server.Calls);
+        Assert.Contains(log.Errors, line => line.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -106,18 +106,37 @@ public sealed partial class BattleRequests
     /// </summary>
     public const int MaxRecordChars = 16 * 1024 * 1024;
 
-    /// <summary>The record under "battle" (or "battleLog"), compressed and base64-encoded text.</summary>
+    /// <summary>
+    /// The record under "battle" (or "battleLog"), compressed and base64-encoded text. A reply without one, or
+    /// one that decompresses to nothing or does not parse, logs why and throws, which ends the request in its
+    /// failure callback.
+    /// </summary>
     internal static JSONNode ReadRecord(JSONNode msg)
     {
         var text = msg.At("battle").Value;
         if (string.IsNullOrEmpty(text))
             text = msg.At("battleLog").Value;
         if (string.IsNullOrEmpty(text))
-            throw new FormatException("Failed to find main battle record node in response");
-        var json = LzString.DecompressFromBase64(text.Trim('"'), MaxRecordChars);
-        if (string.IsNullOrEmpty(json))
-            throw new FormatException("Something went wrong with decompressing battle log, empty after decompressFromBase64");
-        return JSONNode.Parse(json);
+            throw Logged("Failed to find main battle record node in response");
+        string? json;
+        try
+        {
+            json = LzString.DecompressFromBase64(text.Trim('"'), MaxRecordChars);
+            if (!string.IsNullOrEmpty(json))
+                return JSONNode.Parse(json);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException)
+        {
+            Dunmarch.Rules.Core.Log.Exception(e, "Failed to parse compressed battle log data");
+            throw new FormatException("Failed to parse compressed battle log data", e);
+        }
+        throw Logged("Something went wrong with decompressing battle log, empty after decompressFromBase64");
+    }
+
+    private static FormatException Logged(string message)
+    {
+        Dunmarch.Rules.Core.Log.Error(message);
+        return new FormatException(message);
     }
 
     internal static BattleResult ReadOptionalResult(JSONNode msg) =>
