@@ -1,0 +1,63 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.Tests.UI.Navigation;
+
+[Collection(Dunmarch.Tests.Model.ModelStateCollection.Name)]
+public sealed class NavigationHandlerTests : IDisposable
+{
+    private readonly List<NavigationTarget> _opened = [];
+    private readonly NavigationViewController _bar;
+
+    public NavigationHandlerTests()
+    {
+        GameState.Current.Reset();
+        var scene = new TestScene();
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        _bar = UiBuilder.Rect("Navigation", scene.Add("Hub"), new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f), Vector2.Zero)
+            .AddComponent(new NavigationViewController
+            {
+                Regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")),
+                Bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
+                OpenTarget = _opened.Add,
+            });
+        scene.Step(1);
+    }
+
+    public void Dispose() => GameState.Current.Reset();
+
+    [Fact]
+    public void Each_area_handler_presses_its_own_button()
+    {
+        _bar.OpenPVP();
+        _bar.OpenPVE();
+        _bar.OpenCity();
+        _bar.OpenOutskirts();
+
+        Assert.Equal([NavigationTarget.Arena, NavigationTarget.Campaign, NavigationTarget.City, NavigationTarget.Outskirts], _opened);
+    }
+
+    [Fact]
+    public void A_handler_press_is_refused_while_its_blocker_list_holds_a_token()
+    {
+        var token = new object();
+        NavigationViewController.ArenaBlockers.Add(token);
+        try
+        {
+            _bar.OpenPVP();
+        }
+        finally
+        {
+            NavigationViewController.ArenaBlockers.Remove(token);
+        }
+        _bar.OpenCity();
+
+        Assert.Equal([NavigationTarget.City], _opened);
+        Assert.Same(_bar.Button(NavigationTarget.Arena), _bar.GetPvpButton());
+    }
+}
