@@ -18,9 +18,9 @@ public sealed partial class NavigationViewController
         if (Player.Profile is not { } profile || !profile.TutorialProgress.IsMainTutorialComplete()
             || profile.PlayerTimedEvents.GetCurrentShopTimedEvent() is not { } running)
             return;
-        NavigationDynamicButtonsController.AddPacks(PackType.TimedShopEvent, [new TimedEventButton.TimedEventPackData { Event = running }]);
+        NavigationDynamicButtonsController.AddPacks(PackType.TimedShopEvent, [new TimedShopEventDynamicNavigationButton.TimedEventPackData { Event = running }]);
     }
 
-    private static TimedEventButton TimedShopPack(WidgetKit kit, Node parent) =>
-        RoundPack<TimedEventButton>(kit, parent, "TimedShopPack", PackType.TimedShopEvent, kit.Sprite("evenHarvestButtonIcon"), 40f, Color.White, Color.White, string.Empty);
+    private static TimedShopEventDynamicNavigationButton TimedShopPack(WidgetKit kit, Node parent) =>
+        RoundPack<TimedShopEventDynamicNavigationButton>(kit, parent, "TimedShopPack", PackType.TimedShopEvent, kit.Sprite("evenHarvestButtonIcon"), 40f, Color.White, Color.White, string.Empty);
 }

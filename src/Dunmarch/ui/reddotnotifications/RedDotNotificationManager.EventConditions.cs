@@ -11,7 +11,7 @@ public sealed partial class RedDotNotificationManager
     /// Whether a running bootcamp has a day with something to collect, an active login event a day to claim (server
     /// time), or the points event a reached milestone to claim.
     /// </summary>
-    private static bool EventsNotification()
+    internal static bool EventsNotification()
     {
         var bootcamp = Player.Profile?.BootCampData;
         var now = ModelServices.ServerNow;

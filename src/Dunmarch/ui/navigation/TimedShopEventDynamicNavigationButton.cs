@@ -11,7 +11,7 @@ namespace Dunmarch.UI.Navigation;
 /// The running timed shop event's pack: the shop's picture, the event's name and the time until its collection ends
 /// (then until its exchange ends); it leaves the strip once the exchange is over. A press opens the events hub.
 /// </summary>
-public sealed class TimedEventButton : DynamicNavigationButton
+public sealed class TimedShopEventDynamicNavigationButton : DynamicNavigationButton
 {
     /// <summary>The pack the bar hands over for the running shop event.</summary>
     public sealed class TimedEventPackData : PackData
@@ -39,6 +39,16 @@ public sealed class TimedEventButton : DynamicNavigationButton
         base.Set(packData);
         UpdateTimer();
     }
+
+    /// <summary>
+    /// The events' red dot: a running bootcamp has a day with something to collect, a login event a day to claim, or
+    /// the points event a reached milestone to claim.
+    /// </summary>
+    public static bool HasEventsNotification() => RedDotNotifications.RedDotNotificationManager.EventsNotification();
+
+    /// <summary>Whether the running bootcamp's quests of <paramref name="day"/> hold one to collect (or a won campaign mission not yet collected).</summary>
+    public static bool HasSomethingToCollect(int day) =>
+        Model.Player.Profile?.BootCampData?.HasSomethingToCollect(day, RedDotNotifications.RedDotNotificationManager.HasWonCampaignMission) == true;
 
     public override bool CanShow() => Event?.IsActiveNow(ModelServices.ServerNow) == true;
 

@@ -13,13 +13,13 @@ using static Dunmarch.UI.Navigation.DynamicNavigationButton;
 namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The running shop event's pack: it counts down to the collection's end, then to the exchange's, and leaves once that is over.</summary>
-public sealed class TimedEventPackTests : IDisposable
+public sealed class TimedShopEventPackTests : IDisposable
 {
     private static readonly DateTime Start = new(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
     private readonly TestScene _scene = new();
     private DateTime _now = Start;
 
-    public TimedEventPackTests()
+    public TimedShopEventPackTests()
     {
         GameState.Current.Reset();
         ModelServices.ServerNowSource = () => _now;
@@ -34,14 +34,14 @@ public sealed class TimedEventPackTests : IDisposable
     public void The_pack_counts_down_to_the_end_then_the_claim_by_time_and_then_leaves(int hours, string timer, bool shows, bool removed)
     {
         var node = new Node("Pack", _scene.Add("Canvas"), new UiRect());
-        var pack = node.AddComponent(new TimedEventButton
+        var pack = node.AddComponent(new TimedShopEventDynamicNavigationButton
         {
             Type = PackType.TimedShopEvent, Icon = node.AddComponent<Image>(), Notification = new Node("Dot", node, new UiRect()), Button = node.AddComponent<UIButton>(),
             Label = new Node("Label", node, new UiRect()).AddComponent<OutlinedText>(), Timer = new Node("Timer", node, new UiRect()).AddComponent<OutlinedText>(),
             BackgroundOuterCircle = new Node("Outer", node, new UiRect()).AddComponent<Image>(),
             BackgroundInnerCircle = new Node("Inner", node, new UiRect()).AddComponent<Image>(),
         });
-        pack.Set(new TimedEventButton.TimedEventPackData { Event = new TimedEvent(3, "generic", null, null, Start, Start.AddHours(10), Start.AddHours(12)) });
+        pack.Set(new TimedShopEventDynamicNavigationButton.TimedEventPackData { Event = new TimedEvent(3, "generic", null, null, Start, Start.AddHours(10), Start.AddHours(12)) });
         _now = Start.AddHours(hours);
 
         pack.UpdateTimer();
