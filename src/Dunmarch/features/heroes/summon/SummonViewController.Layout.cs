@@ -238,6 +238,9 @@ public sealed partial class SummonViewController
 
         public UiText Price { get; private init; } = null!;
 
+        /// <summary>The price line of a gem pack: its cost against the gems owned.</summary>
+        public UnitSummonPack PriceLine { get; private init; } = null!;
+
         public StoreItemData? Item { get; set; }
 
         private CanvasGroup _group = null!;
@@ -247,12 +250,13 @@ public sealed partial class SummonViewController
             var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(420f, 220f), new Vector2(x, 0f));
             var group = node.AddComponent<CanvasGroup>();
             var button = kit.Button(UiBuilder.Rect("Button", node, new Vector2(0.5f, 1f), new Vector2(400f, 130f), new Vector2(0f, -65f)), "", color);
-            var cost = UiBuilder.Rect("Cost", node, new Vector2(0.5f, 0f), new Vector2(260f, 72f), new Vector2(0f, 40f));
+            var cost = UiBuilder.Rect("Cost", node, new Vector2(0.5f, 0f), new Vector2(340f, 72f), new Vector2(0f, 40f));
             UiBuilder.Image(cost, new Color(0f, 0f, 0f, 0.6f), ScreenArt.RoundedBox(16), sliced: true);
             var icon = HeroLook.Picture(UiBuilder.Rect("Icon", cost, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(46f, 0f)), HeroLook.Ui("gem"));
-            var price = kit.Label(UiBuilder.Rect("Price", cost, new Vector2(0f, 0.5f), new Vector2(170f, 60f), new Vector2(160f, 0f)), "0", 38f, WidgetKit.Cream, bold: true);
+            var price = kit.Label(UiBuilder.Rect("Price", cost, new Vector2(0f, 0.5f), new Vector2(250f, 60f), new Vector2(206f, 0f)), "0", 36f, WidgetKit.Cream, bold: true);
             var label = button.Node.GetComponentInChildren<UiText>()!;
-            return new PackButton { Button = button, Label = label, CostIcon = icon, Price = price, _group = group };
+            var line = cost.AddComponent(new UnitSummonPack { amount = price, button = button, buttonText = label });
+            return new PackButton { Button = button, Label = label, CostIcon = icon, Price = price, PriceLine = line, _group = group };
         }
 
         /// <summary>Greys a button the player cannot afford.</summary>

@@ -187,7 +187,13 @@ public sealed partial class SummonViewController : ViewController
             HeroLook.Show(pack.CostIcon, HeroLook.Items(ScrollSprite));
         else if (key == SummonPacks.GemsKey)
             HeroLook.Show(pack.CostIcon, HeroLook.Ui("gem"));
-        pack.Price.Text = (item?.Cost?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
+        var cost = item?.Cost?.Amount ?? 0;
+        // Only a gem pack's price weighs the cost against the balance; the line stays off for the other currencies.
+        pack.PriceLine.Enabled = key == SummonPacks.GemsKey;
+        if (key == SummonPacks.GemsKey)
+            pack.PriceLine.SetAmount((int)Math.Min(cost, int.MaxValue));
+        else
+            pack.Price.Text = cost.ToString(CultureInfo.InvariantCulture);
         pack.Dim(!pack.Button.interactable);
     }
 
