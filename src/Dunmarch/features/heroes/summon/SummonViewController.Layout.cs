@@ -21,6 +21,8 @@ public sealed partial class SummonViewController
     public const int MaxTokens = 10;
     private const float BarHeight = 130f;
     private const float TokenGap = 30f;
+    private const float TokenFlySeconds = 0.4f;
+    private const float TokenFlyStaggerSeconds = 0.06f;
     private const string ScrollSprite = "itemElements/Scroll/SummonScroll";
 
     private readonly List<UnitTokenHolder> _tokens = [];
@@ -220,11 +222,22 @@ public sealed partial class SummonViewController
             var column = i % perRow;
             var x = (column - (inRow - 1) / 2f) * (UnitTokenHolder.CardSize.X + TokenGap);
             var y = ((rows - 1) / 2f - row) * (UnitTokenHolder.CardSize.Y + TokenGap);
-            ((UiRect)_tokens[i].Node.Transform).AnchoredPosition = new Vector2(x, y);
+            FlyIn(_tokens[i], new Vector2(x, y), i);
         }
         var aspect = UiScreen.Height > 0 ? UiScreen.Width / (float)UiScreen.Height : 16f / 9f;
         var scale = aspect < 1.7777778f ? aspect / 1.7777778f : 1f;
         _tokenHolder.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    // A card flies from the portal's centre to its place, leaving its trail behind it; the cards start one after another.
+    private static void FlyIn(UnitTokenHolder token, Vector2 place, int order)
+    {
+        var rect = (UiRect)token.Node.Transform;
+        EngineState.Current.Tweens.Kill(rect);
+        token.trail.Clear();
+        rect.AnchoredPosition = Vector2.Zero;
+        Tweens.To(EngineState.Current.Tweens, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, place, TokenFlySeconds)
+            .SetDelay(order * TokenFlyStaggerSeconds).SetEase(Ease.OutCubic).SetTarget(rect);
     }
 
     /// <summary>One pack button: the caption on the button, and below it the cost's icon and price.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.UI;
@@ -24,6 +25,13 @@ public sealed partial class SummonViewController
     public static readonly Color TrailCommon = Color.FromHex("7E9C6F");
     public static readonly Color TrailUncommon = Color.FromHex("2E9DB5");
     public static readonly Color TrailEpic = Color.FromHex("AE00FF");
+
+    /// <summary>The cards' trail gradients: each fades from its colour into white, losing its alpha on the way.</summary>
+    public static Gradient CommonTrailGradient => TrailGradient(TrailCommon);
+
+    public static Gradient UncommonTrailGradient => TrailGradient(TrailUncommon);
+
+    public static Gradient EpicTrailGradient => TrailGradient(TrailEpic);
 
     /// <summary>The cards of the current summon, in reward order.</summary>
     public IEnumerable<UnitTokenHolder> Tokens => _tokens.Take(UnitsReceivedCount);
@@ -79,7 +87,7 @@ public sealed partial class SummonViewController
             if (types?.GetValueOrDefault(heroes[i].Type) is not { } type)
                 continue;
             var faction = type.Faction;
-            token.Set(type, faction is null ? null : TooltipArt.GetFactionIconSprite(faction), UnitType.GetTitle(type.localizationKey), TrailOf(tier), SummonPacks.CardRarityOf(tier));
+            token.Set(type, faction is null ? null : TooltipArt.GetFactionIconSprite(faction), UnitType.GetTitle(type.localizationKey), RarityTextOf(tier), TrailOf(tier), SummonPacks.CardRarityOf(tier));
             token.button.interactable = true;
             token.button.RemoveAllListeners();
             token.button.AddListener(() => StartRoutine(token.IRevealSummon(() => CheckIfAllOpen(index), playSound: true)));
@@ -93,12 +101,21 @@ public sealed partial class SummonViewController
         Statics.SummonComplete?.Invoke();
     }
 
-    private static Color TrailOf(TokenType tier) => tier switch
+    private static Gradient TrailOf(TokenType tier) => tier switch
     {
-        TokenType.Elite => TrailEpic,
-        TokenType.Rare => TrailUncommon,
-        _ => TrailCommon,
+        TokenType.Elite => EpicTrailGradient,
+        TokenType.Rare => UncommonTrailGradient,
+        _ => CommonTrailGradient,
     };
+
+    private static string RarityTextOf(TokenType tier) => tier switch
+    {
+        TokenType.Elite => HeroLook.Text("UnitRarityElite", "Elite"),
+        TokenType.Rare => HeroLook.Text("UnitRarityRare", "Rare"),
+        _ => HeroLook.Text("UnitRarityCommon", "Common"),
+    };
+
+    private static Gradient TrailGradient(Color color) => Gradient.Between(color, new Color(1f, 1f, 1f, 0f));
 
     private IEnumerator OpenSingle(float durationSeconds)
     {
