@@ -1,4 +1,6 @@
 using Dunmarch.Core;
+using Dunmarch.Engine.Animation;
+using Dunmarch.Engine.UI;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
 using Dunmarch.Rules.Features.World.PVE;
@@ -18,7 +20,34 @@ public sealed partial class CityViewController : HubScreenView
 {
     private static readonly OpenViewProps Over = new(true, LayerHistoryAction.HidePrevious, true, true);
 
+    private UiRect _rightContent = null!;
+    private UiRect _background = null!;
+    private UiRect _mountains = null!;
+    private Animator _birdsAnimator = null!;
+    private float _sideButtonOffset = 100f;
+    private float _initialOffset = 270f;
+    private float _originalWidth;
+    private float _originalHeight;
+    private bool _scaled;
+
     public CityViewController() => Id = ViewId.City;
+
+    /// <summary>The birds' animator; it plays one of its four flights, drawn anew each time the city shows.</summary>
+    public Animator BirdsAnimator => _birdsAnimator;
+
+    /// <summary>The painting's size after the screen's shape has scaled it.</summary>
+    public System.Numerics.Vector2 BackgroundSize => _background.SizeDelta;
+
+    /// <summary>
+    /// The painting's scale for a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels: on a
+    /// screen at least twice as wide as high it follows the right-hand content's width against its width when built,
+    /// on narrower ones (the whole-number ratio 1 or 0) it is ((q − 1) / −0.7777778 + 1) × 1.5691.
+    /// </summary>
+    public static float BackgroundFactor(int screenWidth, int screenHeight, float contentWidth, float originalWidth)
+    {
+        var q = screenHeight > 0 ? screenWidth / screenHeight : 0;
+        return q > 1 ? contentWidth / originalWidth : ((q - 1) / -0.7777778f + 1f) * 1.5691f;
+    }
 
     protected override NavigationTarget Area => NavigationTarget.City;
 
@@ -49,9 +78,24 @@ public sealed partial class CityViewController : HubScreenView
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        ScaleBackgroundOnce();
+        _birdsAnimator.Play(CityBirds.RandomState(), 0, 0f);
         RegisterRedDots();
         RedDotNotificationManager.Instance?.EnableIfBound(Temple.Notification);
         RedDotNotificationManager.Instance?.EnableIfBound(Alliance.Notification);
+    }
+
+    // Once, before the city's first frame: the painting takes the screen's shape, and the mountains and the buildings
+    // step aside for the side buttons.
+    private void ScaleBackgroundOnce()
+    {
+        if (_scaled)
+            return;
+        _scaled = true;
+        var factor = BackgroundFactor(UiScreen.Width, UiScreen.Height, _rightContent.Size.X, _originalWidth);
+        _background.SizeDelta *= factor;
+        _mountains.AnchoredPosition = new System.Numerics.Vector2(_initialOffset - _sideButtonOffset, 0f);
+        ((UiRect)Scene.Transform).AnchoredPosition = new System.Numerics.Vector2(-_sideButtonOffset, 0f);
     }
 
     protected override void OnDisabled()

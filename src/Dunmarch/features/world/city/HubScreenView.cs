@@ -53,8 +53,7 @@ public abstract class HubScreenView : ScreenView
     protected void BuildFrame(Sprite? scenery, string title)
     {
         AddBackdrop();
-        var picture = WorldLook.Picture(UiBuilder.Stretch("Scenery", Node), scenery, preserveAspect: false);
-        picture.RaycastTarget = false;
+        BuildScenery(scenery);
         Scene = UiBuilder.Rect("Buildings", Node, new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f - TopBarHeight - NavigationHeight),
             new Vector2(0f, (NavigationHeight - TopBarHeight) / 2f));
         // The buildings stand between the pack strip on the left and the side buttons on the right.
@@ -65,6 +64,13 @@ public abstract class HubScreenView : ScreenView
             Regular = Regular, Bold = Bold, OpenTarget = OpenArea,
             OpenView = (view, options, doNothingIfOpened) => HubView.OpenViewOrStandIn(view, options, doNothingIfOpened, Regular, Bold),
         });
+    }
+
+    /// <summary>The painted scene under the buildings: the picture stretched over the whole screen.</summary>
+    protected virtual void BuildScenery(Sprite? scenery)
+    {
+        var picture = WorldLook.Picture(UiBuilder.Stretch("Scenery", Node), scenery, preserveAspect: false);
+        picture.RaycastTarget = false;
     }
 
     private void BuildTopBar(string title)

@@ -162,6 +162,35 @@ public sealed class HubScreensTests : IDisposable
         Assert.True(navigation.Node.FindChild("Side")?.ActiveInHierarchy, "the side buttons");
     }
 
+    // q is the screen's whole-number width-to-height ratio: 2 and up follow the content's width, 1 and 0 the fixed rule.
+    [Theory]
+    [InlineData(2400, 1080, 2400f, 1.25f)]
+    [InlineData(2160, 1080, 2160f, 1.125f)]
+    [InlineData(1920, 1080, 1920f, 1.5691f)]
+    [InlineData(1440, 1080, 1440f, 1.5691f)]
+    [InlineData(1080, 1920, 1080f, 3.58651f)]
+    public void The_city_s_painting_scales_by_the_screen_s_shape(int width, int height, float contentWidth, float factor) =>
+        Assert.Equal(factor, CityViewController.BackgroundFactor(width, height, contentWidth, 1920f), 3);
+
+    [Fact]
+    public void The_city_scales_its_painting_once_and_sends_its_birds_on_one_of_their_four_flights()
+    {
+        Open(ViewId.City);
+        var size = City.BackgroundSize;
+        var factor = CityViewController.BackgroundFactor(Dunmarch.Engine.UI.UiScreen.Width, Dunmarch.Engine.UI.UiScreen.Height, 1920f, 1920f);
+
+        Assert.Equal(1920f * factor, size.X, 1);
+        Assert.Equal(1080f * factor, size.Y, 1);
+        Assert.Contains(City.BirdsAnimator.CurrentStateName, CityBirds.StateNames);
+        Assert.True(City.BirdsAnimator.IsPlaying);
+
+        _views.Open(ViewId.Outskirts, null, Quick);
+        _scene.Step(60);
+        Open(ViewId.City);
+        Assert.Equal(size, City.BackgroundSize);
+        Assert.Contains(City.BirdsAnimator.CurrentStateName, CityBirds.StateNames);
+    }
+
     public void Dispose()
     {
         EngineState.Current.Reset();
