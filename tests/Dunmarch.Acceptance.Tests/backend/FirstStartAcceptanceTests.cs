@@ -70,6 +70,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
 
         // Egypt is the second civilization by id; the choice closes the screen and the campaign opens.
         choice.Select(1);
+        scene.UntilProgress(() => choice.CurrentTab == 1 && !choice.IsChangingTab, "The map slid to Egypt");
         choice.Confirm();
         choice.Confirm();
         scene.UntilProgress(() => views.IsViewOpen(ViewId.PVE), "The campaign after the choice");
@@ -153,6 +154,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         choice.Confirm();
         scene.UntilProgress(() => choice.ConfirmButton.interactable, "The confirm button back after the refusal");
         choice.Select(4);
+        scene.UntilProgress(() => !choice.IsChangingTab, "The map slid to the fifth civilization");
 
         Assert.True(views.IsViewOpen(ViewId.CivilizationSelection));
         Assert.False(choice.IsSelectionConfirmed);

@@ -96,7 +96,7 @@ public sealed partial class CivilizationSelectionViewController
     // wait off screen until the dialogue closes.
     private IEnumerator OpeningRoutine()
     {
-        var map = _map.Node.Transform;
+        var map = _maps.Node.Transform;
         map.LocalScale = new Vector3(2f, 2f, 1f);
         _slideIn = -1f;
         foreach (var (rect, _, away) in _slidingPanels)
@@ -200,7 +200,7 @@ public sealed partial class CivilizationSelectionViewController
     private IEnumerator VictoryRoutine(Action done)
     {
         StopAwaitingChoice();
-        var map = _map.Node.Transform;
+        var map = _maps.Node.Transform;
         var hero = _hero.Node.Transform;
         for (var t = 0f; t < VictorySeconds; t += Clock.UnscaledDelta)
         {

@@ -23,7 +23,10 @@ public sealed partial class CivilizationSelectionViewController
     private static readonly Color SelectedTabText = Color.FromHex("4A2E14");
 
     private WidgetKit _kit = null!;
-    private Image _map = null!;
+    private UiRect _maps = null!;
+    private Image _currentMap = null!;
+    private Image _otherMap = null!;
+    private readonly List<CanvasGroup> _fading = [];
     private Image _emblem = null!;
     private UiText _title = null!;
     private UiText _description = null!;
@@ -39,13 +42,22 @@ public sealed partial class CivilizationSelectionViewController
     private void Build()
     {
         _kit = new WidgetKit(Regular, Bold);
-        _map = UiBuilder.Image(UiBuilder.Stretch("Map", Node), Color.White);
+        // Two maps side by side in one strip: a change of tab slides the strip by its width towards the other map.
+        var maps = UiBuilder.Stretch("Maps", Node);
+        _maps = (UiRect)maps.Transform;
+        _currentMap = UiBuilder.Image(UiBuilder.Stretch("Map", maps), Color.White);
+        _otherMap = UiBuilder.Image(UiBuilder.Stretch("OtherMap", maps), Color.White);
+        _otherMap.Node.SetActive(false);
         var header = UiBuilder.Rect("Header", Node, new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -75f));
         WorldLook.DarkPanel(header, 0.95f);
         _kit.Outlined(UiBuilder.Stretch("Title", header, 10f), WorldLook.Text("ChooseCivilization", "Choose your civilization"), 54f, WorldLook.Gold);
         // The panels stand high enough for the confirm button to fit between the troops' name plates and the tabs.
-        BuildPanel(UiBuilder.Rect("Civilization", Node, new Vector2(0f, 0.5f), new Vector2(780f, 600f), new Vector2(450f, 95f)));
-        BuildArmy(UiBuilder.Rect("Army", Node, new Vector2(1f, 0.5f), new Vector2(900f, 560f), new Vector2(-520f, 95f)));
+        var panel = UiBuilder.Rect("Civilization", Node, new Vector2(0f, 0.5f), new Vector2(780f, 600f), new Vector2(450f, 95f));
+        BuildPanel(panel);
+        var army = UiBuilder.Rect("Army", Node, new Vector2(1f, 0.5f), new Vector2(900f, 560f), new Vector2(-520f, 95f));
+        BuildArmy(army);
+        _fading.Add(panel.AddComponent<CanvasGroup>());
+        _fading.Add(army.AddComponent<CanvasGroup>());
         _tabsRow = UiBuilder.Rect("Tabs", Node, new Vector2(0.5f, 0f), new Vector2(1860f, 170f), new Vector2(0f, 95f));
         var confirm = UiBuilder.Rect("Confirm", Node, new Vector2(1f, 0f), new Vector2(360f, 104f), new Vector2(-230f, 244f));
         ConfirmButton = _kit.Button(confirm, WorldLook.Text("Confirm", "Confirm"), ButtonColor.Green, Confirm);
@@ -120,12 +132,15 @@ public sealed partial class CivilizationSelectionViewController
         }
     }
 
-    private void ShowCivilization(Civilization civilization)
+    private static string MapKeyOf(Civilization civilization)
     {
         var zones = civilization.GetZoneNames();
-        _map.Sprite = WorldLook.CampaignMap(zones.Length > 0 ? zones[0].ToString() : "GreekIntro");
-        _emblem.Sprite = WorldLook.Atlas("UnitAndItemsAtlas", "godAvatars/God" + civilization.GetArtKey());
-        _title.Text = Text(civilization.GetLocalizedName(), civilization.JsonName);
+        return zones.Length > 0 ? zones[0].ToString() : "GreekIntro";
+    }
+
+    // The troop cards change as the slide starts; the rest of the panel once it has ended.
+    private void ShowTroops(Civilization civilization)
+    {
         var units = civilization.GetStartingUnitJsonNames();
         // The unit names follow the language only when asked: the texts may have changed since they were built.
         UnitType.UpdateLocalizations();
@@ -135,6 +150,15 @@ public sealed partial class CivilizationSelectionViewController
             _troops[i].Portrait.Sprite = WorldLook.Portrait(name);
             _troops[i].Name.Text = UnitName(name);
         }
+    }
+
+    private void ShowCivilization(Civilization civilization)
+    {
+        ShowTroops(civilization);
+        _currentMap.Sprite = WorldLook.CampaignMap(MapKeyOf(civilization));
+        _emblem.Sprite = WorldLook.Atlas("UnitAndItemsAtlas", "godAvatars/God" + civilization.GetArtKey());
+        _title.Text = Text(civilization.GetLocalizedName(), civilization.JsonName);
+        var units = civilization.GetStartingUnitJsonNames();
         var hero = units.Count > 2 ? units[2] : "";
         _hero.Sprite = WorldLook.Portrait(hero);
         _heroPlate.Text = UnitName(hero);

@@ -21,6 +21,8 @@ namespace Dunmarch.Features.World.Civilizations;
 ///   position in that same order, so the highlighted tab, the panel and the confirmed civilization always agree.
 /// - A failed choice or starting-hero request unblocks the screen so the player can try again; once the server
 ///   has taken the choice, a retry asks only for the starting hero.
+/// - A change of tab slides the maps and fades the panels (<see cref="SlideMapSeconds"/>, <see cref="FadeInSeconds"/>);
+///   <see cref="CurrentTab"/> moves when the slide ends, and tab taps wait until the change is over.
 /// - A confirmed choice plays its victory (<see cref="VictorySeconds"/>) before the screen closes.
 /// - Every opening starts with the guide's opening dialogue over the zooming map; tabs and confirm ignore taps
 ///   (<see cref="IsInputDisabled"/>) until it closes and the controls have begun to slide in.
@@ -56,8 +58,15 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     /// <summary>True while the opening dialogue shows: tab and confirm taps are ignored.</summary>
     public bool IsInputDisabled => _inputDisabled;
 
-    /// <summary>Raised with (event name, "changed" flag) when the player's pick is logged: once per screen.</summary>
-    public event Action<string, int>? Selected;
+    /// <summary>The analytics event of the player's pick.</summary>
+    public const string SelectedEvent = "civilization_selected";
+
+    /// <summary>
+    /// Raised with the parameters of "civilization_selected" when the player's pick is logged, once per screen: at the
+    /// end of the first change away from the first tab ("changed" 1), else at the end of the confirmed choice's victory
+    /// ("changed" 0).
+    /// </summary>
+    public static event Action<object>? Selected;
 
     public static IReadOnlyList<Civilization> SortedCivilizations() =>
         ModelServices.Config?.CivilizationAndFactionTableData?.CivilizationsSortedById ?? [];
@@ -76,8 +85,9 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         CurrentTab = -1;
         _opened = _closeWhenOpened = false;
         _changedDefaultSelection = _selectionConfirmed = _selectionBlocked = _confirmationBlocked = _choiceTaken = false;
+        StopTabRoutine();
         BuildTabs();
-        Select(0, log: false);
+        ShowFirst();
         ResetGesture();
         _victory = null;
         _inputDisabled = true;
@@ -129,21 +139,16 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     }
 
     /// <summary>
-    /// Shows the civilization at <paramref name="index"/> of the id-sorted list; ignored while blocked or already
-    /// shown, and a player's tap (<paramref name="log"/>) also while the opening dialogue shows.
+    /// Slides to the civilization at <paramref name="index"/> of the id-sorted list (<see cref="CurrentTab"/> follows
+    /// once the slide has ended); ignored while blocked, while a change of tab runs or when it is already shown, and a
+    /// player's tap (<paramref name="log"/>) also while the opening dialogue shows.
     /// </summary>
     public void Select(int index, bool log = true)
     {
         var civilizations = SortedCivilizations();
-        if (_selectionBlocked || (log && _inputDisabled) || index == CurrentTab || index < 0 || index >= civilizations.Count)
+        if (_selectionBlocked || _tabRoutine is not null || (log && _inputDisabled) || index == CurrentTab || index < 0 || index >= civilizations.Count)
             return;
-        CurrentTab = index;
-        ShowCivilization(civilizations[index]);
-        HighlightTab(index);
-        if (!log || _changedDefaultSelection)
-            return;
-        _changedDefaultSelection = true;
-        Selected?.Invoke("civilization_selected", 1);
+        _tabRoutine = StartRoutine(TabRoutine(index, civilizations[index], log));
     }
 
     /// <summary>
@@ -185,10 +190,15 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         AudioManager.Instance?.PlaySoundFromStart(GameSound.ChooseCivilization, false);
         // The introduction started the theme looping; the campaign's own theme follows it.
         AudioManager.Instance?.FadeSound(GameSound.IntroTheme, 1f, true, false);
+        _victory ??= StartRoutine(VictoryRoutine(VictoryEnded));
+    }
+
+    private void VictoryEnded()
+    {
         if (!_changedDefaultSelection)
-            Selected?.Invoke("civilization_selected", 0);
+            LogSelected(changed: 0);
         PVEViewController.OverrideOpeningViewAnimation = true;
-        _victory ??= StartRoutine(VictoryRoutine(CloseWhenReady));
+        CloseWhenReady();
     }
 
     // A view cannot close while it is still opening: a quick confirmation closes it once it has opened.

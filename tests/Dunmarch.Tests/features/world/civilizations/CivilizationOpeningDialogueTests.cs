@@ -77,6 +77,49 @@ public sealed class CivilizationOpeningDialogueTests : IDisposable
         Assert.False(dialogue.IsOpen);
         Assert.False(choice.IsInputDisabled);
         choice.Select(3);
+        _scene.Until(() => !choice.IsChangingTab, 120, "the change of tab ends");
         Assert.Equal(3, choice.CurrentTab);
+    }
+
+    [Fact]
+    public void A_change_of_tab_slides_the_map_ignores_taps_meanwhile_and_logs_the_first_change_once_at_its_end()
+    {
+        var logged = new List<object>();
+        void OnSelected(object parameters) => logged.Add(parameters);
+        CivilizationSelectionViewController.Selected += OnSelected;
+        try
+        {
+            _views.Open(ViewId.CivilizationSelection, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+            _scene.Step(3);
+            var choice = (CivilizationSelectionViewController)_views.GetView(ViewId.CivilizationSelection)!;
+            Tap();
+            Tap();
+            _scene.Step(3);
+
+            choice.Select(0);
+            Assert.False(choice.IsChangingTab);
+            choice.Select(2);
+            _scene.Step(5);
+            Assert.True(choice.IsSliding);
+            choice.Select(5);
+            Assert.Equal((0, 0), (choice.CurrentTab, logged.Count));
+
+            _scene.Until(() => !choice.IsSliding, 120, "the map slide ends");
+            Assert.Equal(2, choice.CurrentTab);
+            var parameters = Assert.IsAssignableFrom<IReadOnlyDictionary<string, object?>>(Assert.Single(logged));
+            Assert.Equal(1, parameters["changed"]);
+            choice.Select(5);
+            Assert.Equal(2, choice.CurrentTab);
+
+            _scene.Until(() => !choice.IsChangingTab, 120, "the panels fade back in");
+            choice.Select(4);
+            _scene.Until(() => !choice.IsChangingTab, 120, "the second change ends");
+            Assert.Equal(4, choice.CurrentTab);
+            Assert.Single(logged);
+        }
+        finally
+        {
+            CivilizationSelectionViewController.Selected -= OnSelected;
+        }
     }
 }
