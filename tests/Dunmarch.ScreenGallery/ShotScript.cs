@@ -43,11 +43,11 @@ public sealed class ShotScript : GalleryScript
             // Long enough for the first porter to have walked in from beyond the screen's edge.
             yield return Frames(300);
             var campaignShot = $"campaign-{width}x{height}.png";
-            yield return Shot(campaignShot, ViewId.PVE, "ChapterBar", "ViewBanner", "Side", "PackMenu", "Difficulty", "Treasury", "Battle", "Missions");
+            yield return Shot(campaignShot, ViewId.PVE, "ChapterBar", "ViewBanner", "Side", "PackMenu", "Treasury", "Battle", "Missions");
             // The hub's bar on the campaign keeps clear of the screen's own panels, its map and its top row.
             var campaignNode = views.GetView(ViewId.PVE)!.Node;
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "Side", "Treasury", "Missions", "ViewBanner");
-            CheckApart(campaignShot, Scene.Canvas, campaignNode, "PackMenu", "Difficulty", "Missions", "Home");
+            CheckApart(campaignShot, Scene.Canvas, campaignNode, "PackMenu", "Missions", "Home");
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "ViewBanner", "ChapterBar", "Missions");
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "ChapterBar", "Home");
             if (((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Workers.All(w => !w.Node.ActiveInHierarchy))

@@ -378,9 +378,6 @@ public static class ScriptLocalization
     public static string? Diamonds_under_600 => LocalizationManager.GetTermTranslation("Diamonds_under_600");
     public static string? Difficulty => LocalizationManager.GetTermTranslation("Difficulty");
     public static string? DifficultyChestClaimedAlready => LocalizationManager.GetTermTranslation("DifficultyChestClaimedAlready");
-    public static string? DifficultyChestTooltip => LocalizationManager.GetTermTranslation("DifficultyChestTooltip");
-    public static string? DifficultyChestsDoneTooltip => LocalizationManager.GetTermTranslation("DifficultyChestsDoneTooltip");
-    public static string? DifficultyLockedTooltip => LocalizationManager.GetTermTranslation("DifficultyLockedTooltip");
     public static string? DisconnectedReason => LocalizationManager.GetTermTranslation("DisconnectedReason");
     public static string? DisconnectedTitle => LocalizationManager.GetTermTranslation("DisconnectedTitle");
     public static string? Double_Diamonds => LocalizationManager.GetTermTranslation("Double_Diamonds");

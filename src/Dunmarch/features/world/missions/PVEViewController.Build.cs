@@ -34,7 +34,6 @@ public sealed partial class PVEViewController
             button.UntappableTapped = OnUntappableMission;
             _buttons.Add(button);
         }
-        BuildDifficulty(UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(620f, 250f), new Vector2(340f, 150f + BarHeight)));
         Treasury = TreasuryHud.Build(UiBuilder.Rect("Treasury", Node, new Vector2(1f, 0f), new Vector2(580f, 250f), new Vector2(-320f, 150f + BarHeight)), _kit);
         // The battle button sits just above the area buttons, lower than the panels beside it.
         var battle = UiBuilder.Rect("Battle", Node, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 65f + BarHeight));

@@ -122,7 +122,6 @@ public sealed partial class PVEViewController : ViewController
         SetMissions(_zone, mission?.Zone == _zone ? mission : null, shouldSelect);
         if (mission is not null)
             SetBannerLabel(mission);
-        RefreshDifficulty();
     }
 
     private void SetMap(Zone? zone)

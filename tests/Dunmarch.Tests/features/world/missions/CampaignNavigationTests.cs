@@ -184,7 +184,6 @@ public sealed class CampaignNavigationTests : IDisposable
     {
         var bar = Campaign.Navigation;
         var treasury = ((UiRect)Campaign.Node.FindChild("Treasury")!.Transform).GetWorldRect();
-        var difficulty = ((UiRect)Campaign.Node.FindChild("Difficulty")!.Transform).GetWorldRect();
         var missions = Campaign.Buttons.Where(b => b.Node.ActiveSelf).Select(b => ((UiRect)b.Node.Transform).GetWorldRect()).ToList();
         var sides = new[] { NavigationTarget.Market, NavigationTarget.Inventory, NavigationTarget.Quests, NavigationTarget.Chat, NavigationTarget.Mail,
             NavigationTarget.Compendium, NavigationTarget.Events, NavigationTarget.Friends }.Select(t => bar.Button(t).Node).ToList();
@@ -194,7 +193,6 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.True(bar.ViewBanner.Node.ActiveInHierarchy, "the banner is not on show");
         Assert.Equal("Chapter I - 1", bar.ViewBanner.Label.Text);
         var strip = ((UiRect)bar.NavigationDynamicButtonsController.Transform).GetWorldRect();
-        Assert.False(strip.Overlaps(difficulty), "the pack strip runs into the difficulty panel");
         foreach (var side in sides.Select(n => ((UiRect)n.Transform).GetWorldRect()))
         {
             Assert.False(side.Overlaps(treasury), "a side button runs into the treasury");
@@ -204,7 +202,7 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.DoesNotContain(missions, strip.Overlaps);
     }
 
-    public static TheoryData<string> Untappable => ["locked mission", "locked difficulty", "chest", "locked units", "locked market"];
+    public static TheoryData<string> Untappable => ["locked mission", "locked units", "locked market"];
 
     [Theory]
     [MemberData(nameof(Untappable))]
@@ -213,8 +211,6 @@ public sealed class CampaignNavigationTests : IDisposable
         var node = element switch
         {
             "locked mission" => Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: MissionMarker.NotAwailable }).Node,
-            "locked difficulty" => Campaign.Node.FindChild("Difficulty")!.FindChild(nameof(Difficulty.Hard))!,
-            "chest" => Campaign.ChestButton.Node,
             "locked market" => Campaign.Navigation.Button(NavigationTarget.Market).Button.Node,
             _ => Campaign.Navigation.Button(NavigationTarget.Units).Button.Node,
         };

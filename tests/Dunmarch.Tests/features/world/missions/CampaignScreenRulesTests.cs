@@ -51,19 +51,6 @@ public sealed class CampaignScreenRulesTests
     }
 
     [Theory]
-    [InlineData(30, 2, 5, 20, "30/45")]
-    [InlineData(0, 0, 0, 10, "0/10")]
-    [InlineData(10, 1, 0, 15, "10/25")]
-    [InlineData(45, 2, 20, 20, "45/45")]
-    [InlineData(99, 2, 20, 20, "45/45")]
-    public void The_chest_bar_fills_the_segment_of_the_first_chest_not_reached_and_counts_every_star_won(int stars, int chest, int filled, int size, string label)
-    {
-        var chests = DifficultyChests.Of([10, 25, 45], stars);
-
-        Assert.Equal((chest, filled, size, label), (chests.ChestIndex, chests.Filled, chests.SegmentSize, chests.Label));
-    }
-
-    [Theory]
     [InlineData("{\"GreekIntro\": {\"1\": 3}}", "GreekIntro", 1, "GreekIntro", 2)]           // selection one before the furthest, not the zone's last → furthest
     [InlineData("{\"GreekIntro\": {\"1\": 3, \"2\": 3}}", "GreekIntro", 1, "GreekIntro", 3)] // replayed mission with 3 stars → furthest
     [InlineData("{\"GreekIntro\": {\"1\": 2, \"2\": 3}}", "GreekIntro", 1, "GreekIntro", 1)] // replayed mission short of 3 stars stays
