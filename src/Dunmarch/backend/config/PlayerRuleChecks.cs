@@ -47,12 +47,7 @@ public static class PlayerRuleChecks
         /// The multiplier for the player's campaign position: that of the mission before the last
         /// available one, or the neutral 1 when the player stands at the very first mission.
         /// </summary>
-        public float GetModifierFromPlayerProgress(string key)
-        {
-            var previous = Player.Profile?.CampaignProgress.LastAvailableMission?._previous;
-            if (previous is null)
-                return 1f;
-            return modifiers.GetModifier(key, previous._zoneName, previous._id - 1);
-        }
+        public float GetModifierFromPlayerProgress(string key) =>
+            StoreItemReward.ModifierAfter(modifiers, key, Player.Profile?.CampaignProgress.LastAvailableMission);
     }
 }

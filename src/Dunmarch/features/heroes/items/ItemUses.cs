@@ -38,9 +38,7 @@ public static class ItemUses
             return "";
         if (reward.ModifierKey is { Length: > 0 })
         {
-            var amount = reward.HasDoubleAmount ? reward.DoubleAmount : reward.Amount;
-            var value = Math.Floor(amount * modifier * uses * vipFactor);
-            return (value <= 0d ? 0UL : value >= ulong.MaxValue ? ulong.MaxValue : (ulong)value).ToString(CultureInfo.InvariantCulture);
+            return reward.ModifiedAmount(uses, modifier, vipFactor).ToString(CultureInfo.InvariantCulture);
         }
         return reward.HasDoubleAmount
             ? (reward.DoubleAmount * uses).ToString(CultureInfo.InvariantCulture)
