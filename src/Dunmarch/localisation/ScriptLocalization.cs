@@ -547,6 +547,8 @@ public static class ScriptLocalization
     public static string? GoldCurrencyToolTip => LocalizationManager.GetTermTranslation("GoldCurrencyToolTip");
     public static string? GoldLeague => LocalizationManager.GetTermTranslation("GoldLeague");
     public static string? GoldToolTip => LocalizationManager.GetTermTranslation("GoldToolTip");
+    public static string? GoldVoucher => LocalizationManager.GetTermTranslation("GoldVoucher");
+    public static string? GoldVoucherToolTip => LocalizationManager.GetTermTranslation("GoldVoucherToolTip");
     public static string? Greece => LocalizationManager.GetTermTranslation("Greece");
     public static string? GreekDescription => LocalizationManager.GetTermTranslation("GreekDescription");
     public static string? GreekTitle => LocalizationManager.GetTermTranslation("GreekTitle");
@@ -845,6 +847,8 @@ public static class ScriptLocalization
     public static string? RankPointsCurrency => LocalizationManager.GetTermTranslation("RankPointsCurrency");
     public static string? RankPointsToolTip => LocalizationManager.GetTermTranslation("RankPointsToolTip");
     public static string? RankPointsToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("RankPointsToolTipLevelUpScreen");
+    public static string? RankPointsVoucher => LocalizationManager.GetTermTranslation("RankPointsVoucher");
+    public static string? RankPointsVoucherToolTip => LocalizationManager.GetTermTranslation("RankPointsVoucherToolTip");
     public static string? RankPositionNd => LocalizationManager.GetTermTranslation("RankPositionNd");
     public static string? RankPositionRd => LocalizationManager.GetTermTranslation("RankPositionRd");
     public static string? RankPositionSt => LocalizationManager.GetTermTranslation("RankPositionSt");
@@ -1015,6 +1019,8 @@ public static class ScriptLocalization
     public static string? UnitDamageStatsTitle => LocalizationManager.GetTermTranslation("UnitDamageStatsTitle");
     public static string? UnitDefenseStatsDescription => LocalizationManager.GetTermTranslation("UnitDefenseStatsDescription");
     public static string? UnitDefenseStatsTitle => LocalizationManager.GetTermTranslation("UnitDefenseStatsTitle");
+    public static string? UnitExpVoucher => LocalizationManager.GetTermTranslation("UnitExpVoucher");
+    public static string? UnitExpVoucherToolTip => LocalizationManager.GetTermTranslation("UnitExpVoucherToolTip");
     public static string? UnitExperience => LocalizationManager.GetTermTranslation("UnitExperience");
     public static string? UnitExperienceToolTip => LocalizationManager.GetTermTranslation("UnitExperienceToolTip");
     public static string? UnitExperienceToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("UnitExperienceToolTipLevelUpScreen");

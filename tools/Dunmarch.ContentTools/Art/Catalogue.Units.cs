@@ -57,6 +57,7 @@ public static partial class Catalogue
             ("Currency", "RankPoints", "chevron", "E5383B"), ("Currency", "AllianceHearts", "heart", "E5383B"), ("Currency", "VipPoints", "star", "F2B632"),
             ("Token", "ArenaToken", "swords", "C0C6CF"), ("Token", "AllianceToken", "heart", "F2B632"), ("Token", "BountyRefreshToken", "hourglass", "4FA3F7"),
             ("Scroll", "SummonScroll", "scroll", "3B82F6"), ("Scroll", "SummonScrollEpic", "scroll", "9B5CF6"), ("Voucher", "GearVoucher", "ticket", "F2B632"),
+            ("Voucher", "GoldVoucher", "coin", "F7C948"), ("Voucher", "UnitXPVoucher", "star", "7BD158"), ("Voucher", "RankPointsVoucher", "chevron", "E5383B"),
             ("Shard", "HeroShard", "crystal", "9B5CF6"), ("Ticket", "Default", "ticket", "4FC3F7"), ("Ticket", "commonPlayTicket", "ticket", "4FC3F7"),
             ("Vanity", "Default", "star", "E0409A"),
             ("Account", "PlayerExperience", "star", "4FA3F7"), ("Account", "Default", "helmet", "B0B8C4"), ("LootBox", "Default", "chest", "F2B632"), ("UnitsInventoryExpansion", "Default", "plus", "7BD158"),

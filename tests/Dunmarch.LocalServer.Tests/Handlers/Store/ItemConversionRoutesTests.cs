@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.TestSupport;
@@ -46,6 +47,29 @@ public sealed class ItemConversionRoutesTests : LoggedInTest
         Assert.Equal(2, reply["msg"]!["rewards"]!.Children.Count(r => r["type"]!.Value == "unit"));
         var (balances, heroes) = await StateAsync();
         Assert.Equal(("5", 3), (balances["heroShard"], heroes));
+    }
+
+    // The vouchers' rewards scale with the modifier of the mission before the furthest one: none at the first mission,
+    // GreekIntro's third (gold and hero experience 1.1, rank points 1.04) once three missions are won.
+    [Theory]
+    [InlineData("goldVoucher", "gold", null, "2400")]
+    [InlineData("goldVoucher", "gold", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3}}", "2640")]
+    [InlineData("unitExpVoucher", "unitExp", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3}}", "1584")]
+    [InlineData("rankPtsVoucher", "rankPts", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3}}", "12")]
+    public async Task Two_uses_of_a_voucher_take_two_and_bring_its_reward_scaled_by_the_campaign(string voucher, string currency, string? missions, string gained)
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            store.SetBalance(id, voucher, 3);
+            if (missions is not null)
+                store.WriteEntry(id, PlayerEntryKeys.Missions, missions);
+        });
+
+        var reply = await RequestAsync(Route, Use(voucher, 2));
+
+        AssertCode("200", reply);
+        var (balances, _) = await StateAsync();
+        Assert.Equal(("1", gained), (balances[voucher], balances.GetValueOrDefault(currency, "0")));
     }
 
     public static TheoryData<string, JSONObject, int> Refusals => new()
