@@ -52,6 +52,10 @@ public sealed partial class UnitMergePortraits
     private ParticleSystem _powerUpSparks = null!;
     private float _overlayAlpha;
 
+    public Node mergeObject => _mergeObject;
+
+    public Node powerUpObject => _powerUpObject;
+
     public bool IsMergeShown => _mergeObject.ActiveSelf;
 
     public bool IsPowerUpShown => _powerUpObject.ActiveSelf;

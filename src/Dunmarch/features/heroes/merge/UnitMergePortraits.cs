@@ -4,6 +4,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
@@ -30,9 +31,35 @@ public sealed partial class UnitMergePortraits : Behaviour
     private Node _levelBadge = null!;
     private UiText _levelText = null!;
     private UiText _rarityText = null!;
+    private UiText _rarityTextGlow = null!;
     private UiText _plus = null!;
 
     public UIButton Button { get; private set; } = null!;
+
+    /// <summary>The pedestal of a filled slot, tinted by the hero's rarity.</summary>
+    public Image pedestalImage => _pedestal;
+
+    /// <summary>The glow under an empty requirement slot, in the required rarity's colour.</summary>
+    public Image pedestalGlowImage => _glow;
+
+    /// <summary>The required faction's or civilization's icon of an empty requirement slot.</summary>
+    public Image factionImage => _requirementIcon;
+
+    public Image factionGlow => _factionGlow;
+
+    /// <summary>The pulsing "+" of an empty slot.</summary>
+    public UiText plusIndicatorImage => _plus;
+
+    public UiText levelText => _levelText;
+
+    /// <summary>The required rarity's name; <see cref="rarityTextGlow"/> shows it again as its glow.</summary>
+    public UiText rarityText => _rarityText;
+
+    public UiText rarityTextGlow => _rarityTextGlow;
+
+    public Image rarityTextGlowImage => _rarityTextGlowImage;
+
+    public ParticleSystem particleSystem => _particles;
 
     public bool IsEmpty { get; private set; } = true;
 
@@ -62,8 +89,12 @@ public sealed partial class UnitMergePortraits : Behaviour
         slot._plus.FadeTo(0.1f, 0.35f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
         slot._factionGlow = UiBuilder.Image(UiBuilder.Rect("RequirementGlow", node, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -50f)), Color.White, ScreenArt.Disc(64));
         slot._requirementIcon = HeroLook.Picture(UiBuilder.Rect("Requirement", node, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, -50f)), null);
+        // The glow text stands behind the rarity badge (a sibling before it), a little larger and faint.
+        slot._rarityTextGlow = UiBuilder.Text(UiBuilder.Rect("RarityGlow", node, new Vector2(0.5f, 0f), new Vector2(286f, 62f), new Vector2(0f, 28f)), bold, 36f, Color.White);
         var rarity = UiBuilder.Rect("Rarity", node, new Vector2(0.5f, 0f), new Vector2(280f, 56f), new Vector2(0f, 28f));
         slot._rarityTextGlowImage = UiBuilder.Image(UiBuilder.Stretch("Glow", rarity, -16f), Color.White, ScreenArt.Disc(64));
+        slot._rarityTextGlow.WordWrap = false;
+        slot._rarityTextGlow.AutoSizeMinimum = 19f;
         slot._rarityText = UiBuilder.Text(rarity, bold, 34f, Color.White);
         slot._rarityText.WordWrap = false;
         slot._rarityText.AutoSizeMinimum = 18f;
@@ -87,6 +118,7 @@ public sealed partial class UnitMergePortraits : Behaviour
         _particles.Node.SetActive(false);
         _levelBadge.SetActive(false);
         _rarityText.Node.SetActive(false);
+        _rarityTextGlow.Node.SetActive(false);
         _glow.Node.SetActive(false);
         _pedestal.Node.SetActive(false);
         _plus.Node.SetActive(isMainSlot);
@@ -115,15 +147,19 @@ public sealed partial class UnitMergePortraits : Behaviour
         _rarityText.Node.SetActive(true);
         _rarityText.Text = requirement.rarity < table.rarityNames.Length ? table.rarityNames[requirement.rarity] : "";
         _rarityText.Color = colour;
+        _rarityTextGlow.Node.SetActive(true);
+        _rarityTextGlow.Text = _rarityText.Text;
+        _rarityTextGlow.Color = colour.WithAlpha(0.3f);
         _rarityTextGlowImage.Color = colour.WithAlpha(0.35f);
         _particles.StartColor = colour;
         _particles.Node.SetActive(true);
         _plus.Node.SetActive(true);
     }
 
-    /// <summary>Shows a hero on a pedestal of its rarity with its level.</summary>
-    public void SetUnit(int unitId)
+    /// <summary>Shows a hero on a pedestal of its rarity with its level; the two flags change nothing of what shows.</summary>
+    public void SetUnit(int unitId, bool setFaction = false, bool setNation = false)
     {
+        _ = (setFaction, setNation);
         if (Player.Inventory?.InventoryUnits?.GetUnitDetails(unitId) is not { unitType: { } type } details)
             return;
         Clear(isMainSlot: false);
