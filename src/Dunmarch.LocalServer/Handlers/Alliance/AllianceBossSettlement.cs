@@ -29,6 +29,8 @@ public static class AllianceBossSettlement
         }
         if (battle.BossType == AllianceBossAttempts.ActivityBoss)
             Events.PointsEventCounter.Count(context, Events.PointsEventCounter.ChallengeActivityBoss);
+        // "challenge DailyBoss" and "challenge ActivityBoss".
+        Bootcamp.BootcampCounter.Count(context, "challenge " + battle.BossType);
         var config = CampaignRules.Config(context.Services.Config);
         var grant = new RewardGrant(context);
         CampaignRewardGrant.Credit(grant, config, MilestoneRewards(config, battle));

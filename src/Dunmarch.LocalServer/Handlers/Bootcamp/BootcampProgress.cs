@@ -2,13 +2,15 @@ using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.Bootcamp;
 
 /// <summary>
 /// Where a player's bootcamp quests stand: counted quests by the stored count, campaign quests by the player's
-/// own campaign record (the mission won with at least one star at normal difficulty), and the reply form the
+/// own campaign record (the mission won with at least one star at normal difficulty), owned-hero quests by the
+/// roster (never below what was once pushed), and the reply form the
 /// client reads, in which the quests of a day not open yet carry only their id, day and rewards.
 /// </summary>
 public sealed class BootcampProgress(RouteContext context, BootcampTable table, BootcampState state)
@@ -16,13 +18,26 @@ public sealed class BootcampProgress(RouteContext context, BootcampTable table, 
     public const string CampaignWords = "win campaignMission";
 
     private CampaignProgress? _campaign;
+    private List<int>? _units;
 
     public int ProgressOf(BootcampTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        if (task.Words != CampaignWords)
-            return Math.Min(task.Required, state.Progress.GetValueOrDefault(task.Id));
-        return IsMissionWon(task) ? task.Required : 0;
+        if (task.Words == CampaignWords)
+            return IsMissionWon(task) ? task.Required : 0;
+        var counted = state.Progress.GetValueOrDefault(task.Id);
+        if (task.Words == BootcampCounter.OwnUnits)
+            counted = Math.Max(counted, OwnedCount(task));
+        return Math.Min(task.Required, counted);
+    }
+
+    /// <summary>The player's heroes of the quest's rarity or a higher one (every hero when it names none).</summary>
+    public int OwnedCount(BootcampTask task)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        _units ??= context.Store.ReadUnits(context.PlayerId)
+            .Select(unit => StoredUnit.TryReadRarity(unit.Rarity, out var rarity) ? rarity : 0).ToList();
+        return task.Rarity is { } needed ? _units.Count(rarity => rarity >= needed) : _units.Count;
     }
 
     public bool IsDone(BootcampTask task) => ProgressOf(task) >= task.Required;

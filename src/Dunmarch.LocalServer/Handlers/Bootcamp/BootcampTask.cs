@@ -11,6 +11,9 @@ public sealed record BootcampTask(int Id, int Day, string Key, int Points, JSONO
 {
     public string Words => Requirement["type"]?.Value + " " + Requirement["what"]?.Value;
 
+    /// <summary>The rarity the requirement names ("rarity"), or null when any will do.</summary>
+    public int? Rarity => Requirement["rarity"] is { IsValue: true } rarity ? BootcampTable.Int(rarity, "rarity") : null;
+
     public int Required
     {
         get

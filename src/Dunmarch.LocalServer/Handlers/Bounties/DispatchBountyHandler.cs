@@ -69,6 +69,7 @@ public sealed class DispatchBountyHandler : IRouteHandler
             busy.Add(unit.UnitId);
         }
         bounty["hiredUnits"] = hired;
+        Bootcamp.BootcampCounter.Count(context, team ? Bootcamp.BootcampCounter.StartTeamBounty : Bootcamp.BootcampCounter.StartSoloBounty);
         bounty["finishAt"] = now + (BountyBoardState.Long(bounty["duration"]) ?? 0);
         if (mercenary is not null)
             bounty[BountyDraw.MercenaryMember] = mercenary;

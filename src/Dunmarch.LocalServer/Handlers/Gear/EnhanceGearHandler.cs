@@ -47,6 +47,7 @@ public sealed class EnhanceGearHandler : IRouteHandler
             state.Gears.Remove(gear);
         state.Save(context);
         QuestProgressCounter.Count(context, QuestAction.EnhanceGear);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.EnhanceGear, 1, rules.RequireData(gear).Rarity);
         return RouteReply.Success(new JSONObject
         {
             ["gearId"] = newId,

@@ -30,6 +30,8 @@ public sealed class IncreaseUnitRarityHandler : IRouteHandler
         var placements = HeroRemoval.Remove(context, ids.Skip(1).ToList());
         context.Store.SaveUnit(context.PlayerId, target with { Rarity = StoredUnit.WriteRarity(rarity) });
         QuestProgressCounter.Count(context, QuestAction.RaiseHeroRarity);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.EvolveUnits, 1, rarity);
+        Bootcamp.BootcampCounter.RecountOwned(context);
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {

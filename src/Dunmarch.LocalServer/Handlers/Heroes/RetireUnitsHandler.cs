@@ -68,6 +68,7 @@ public sealed class RetireUnitsHandler : IRouteHandler
                 refund[reward.Key] = checked(refund.GetValueOrDefault(reward.Key) + reward.Amount);
         }
         var placements = HeroRemoval.Remove(context, retired);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.RetireUnits, retired.Count);
         foreach (var (key, amount) in refund)
             ResetUnitLevelHandler.Refund(context, key, amount);
         var writeLock = retired.Count > 0 ? PlayerStateReply.MoveUnitsLock(context) : context.Store.ReadEntry(context.PlayerId, Connector.PlayerEntryKeys.Units)?.WriteLock ?? 1;

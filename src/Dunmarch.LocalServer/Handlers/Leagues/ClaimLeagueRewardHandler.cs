@@ -41,6 +41,7 @@ public sealed class ClaimLeagueRewardHandler : IRouteHandler
         context.Store.WriteEntry(context.PlayerId, PlayerEntryKeys.LeagueRewardsClaimed, claims.ToJson(JSONTextStyle.Compact));
         var grant = new RewardGrant(context);
         CampaignRewardGrant.Credit(grant, CampaignRules.Config(context.Services.Config), leagues.LeagueEnterRewards.GetValueOrDefault(rank) ?? []);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.CollectArenaReward);
         return RouteReply.Success(grant.WriteTo(new JSONObject()));
     }
 }

@@ -46,6 +46,7 @@ public sealed class CollectSeasonMilestoneHandler : IRouteHandler
             state.CollectedPremium.Add(id);
         state.Write(context.Store, context.PlayerId);
         var msg = new JSONObject { ["milestones"] = SeasonRules.MilestonesNode(state) };
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.CollectArenaReward);
         return RouteReply.Success(grant.WriteTo(msg));
     }
 }

@@ -31,6 +31,7 @@ public static class PlayerExperience
     {
         ArgumentNullException.ThrowIfNull(context);
         var (level, points) = Read(context);
+        var levelBefore = level;
         points = checked(points + amount);
         var table = context.Services.Config.TableOf(NewPlayerFactory.PlayerConfigEntry)?["levels"];
         var thresholds = table?["experienceNext"];
@@ -47,6 +48,7 @@ public static class PlayerExperience
         }
         var experience = new JSONObject { ["level"] = level, ["points"] = points };
         context.Store.WriteEntry(context.PlayerId, PlayerEntryKeys.Experience, experience.ToJson(JSONTextStyle.Compact));
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.LevelUpPlayer, level - levelBefore);
         return new Credited(level, granted, currencies);
     }
 

@@ -30,6 +30,7 @@ public static class FriendBattleRoutes
         var result = forfeited ? BattleResult.LOST : battle.Result;
         Apply(context, state, result);
         state.Write(context);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.ChallengeFriend);
         return new JSONObject { ["result"] = (int)result, ["rewards"] = new JSONArray(), ["currencies"] = new JSONArray() };
     }
 

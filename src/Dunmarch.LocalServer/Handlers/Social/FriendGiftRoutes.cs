@@ -75,6 +75,7 @@ public static class FriendGiftRoutes
     {
         context.Store.AddGift(SocialRules.Today(context), context.PlayerId, friend);
         SocialRules.PushAfterCommit(context, friend, SocialPushes.FriendGiftReceived, new JSONArray { context.PlayerId });
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.SendHearts);
     }
 
     private static void ClaimGift(RouteContext context, RewardGrant grant, long friend)

@@ -32,6 +32,7 @@ public static class TowerSettlement
             progress.Pass(faction, battle.Floor, now);
             TowerWins.Record(context.Store, context.PlayerId, battle, now);
             CampaignSettlement.CreditRewards(context, tower.Missions[battle.Floor - 1].Rewards, msg);
+            Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.WinTower);
             msg["towerProgress"] = progress.ReplyNode(progress.Write(context.Store, context.PlayerId));
             return msg;
         }

@@ -53,6 +53,7 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
             state = state with { FastRewardCount = uses + 1, FastRewardAt = now };
             state.Write(context.Store, context.PlayerId);
             Events.PointsEventCounter.Count(context, Events.PointsEventCounter.FastRewards);
+            Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.CollectFastRewards);
         }
         else
         {

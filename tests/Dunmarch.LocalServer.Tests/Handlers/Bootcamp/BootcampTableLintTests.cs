@@ -28,7 +28,7 @@ public sealed class BootcampTableLintTests
             }
             else
             {
-                Assert.Contains(quest.Words, BootcampCounter.WordsOf.Values);
+                Assert.Contains(quest.Words, BootcampCounter.Counted);
             }
         });
         Assert.NotEmpty(table.Chests);

@@ -53,6 +53,8 @@ public sealed class ExchangePurchase(string shopType) : IStorePurchase
         state.Write(context);
         if (shopType == "DefaultShop")
             Events.PointsEventCounter.Count(context, Events.PointsEventCounter.BuyInDefaultShop);
+        // "purchase CommonerShop" and "purchase DefaultShop"; the other shops have no bootcamp quest.
+        Bootcamp.BootcampCounter.Count(context, "purchase " + shopType);
         return grant.WriteTo(new JSONObject());
     }
 }

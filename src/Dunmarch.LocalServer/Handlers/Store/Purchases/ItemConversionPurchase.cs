@@ -41,6 +41,7 @@ public sealed class ItemConversionPurchase : IStorePurchase
         var grant = new RewardGrant(context);
         grant.ListBalance(cost.ItemKey);
         ConfiguredRewards.Grant(context, grant, [granted]);
+        CountUse(context, config, cost.ItemKey, reward.ItemKey, times);
         return grant.WriteTo(new JSONObject());
     }
 
@@ -64,5 +65,15 @@ public sealed class ItemConversionPurchase : IStorePurchase
             _ => (VipData.VipPerk.Type?)null,
         };
         return perk is { } type ? 1f + Vip.VipStanding.Read(context).Perk(type) : 1f;
+    }
+
+    // Spending an inventory item (not a currency, as the gem exchanges do) is a use.
+    private static void CountUse(RouteContext context, ConfigData config, string costKey, string rewardKey, ulong times)
+    {
+        if (config.AllItemsData.GetValueOrDefault(costKey) is not { ItemCategory: not ItemCategory.Currency })
+            return;
+        var uses = (int)Math.Min(times, int.MaxValue);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.UseAnyItem, uses);
+        _ = rewardKey;
     }
 }

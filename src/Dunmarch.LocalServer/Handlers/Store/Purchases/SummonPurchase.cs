@@ -34,6 +34,7 @@ public sealed class SummonPurchase(Func<int, int>? next = null) : IStorePurchase
         var grant = new RewardGrant(context);
         grant.ListBalance(currency);
         opening.Open(grant, box, boxes);
+        Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.SummonUnits, (int)Math.Min(boxes, int.MaxValue));
         // The points event counts every ten heroes one purchase summons.
         Events.PointsEventCounter.Count(context, Events.PointsEventCounter.SummonTen, (int)Math.Min(boxes / 10, int.MaxValue));
         return grant.WriteTo(new JSONObject());
