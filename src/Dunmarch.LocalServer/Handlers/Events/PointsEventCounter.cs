@@ -15,7 +15,19 @@ public static class PointsEventCounter
     public const string ChallengeActivityBoss = "challenge-ActivityBoss";
     public const string SummonTen = "summon-10";
     public const string FastRewards = "fastRewards";
+    public const string GoldVoucher = "goldVoucher";
+    public const string UnitExperienceVoucher = "unitExpVoucher";
+    public const string RankPointsVoucher = "rankPtsVoucher";
     public const string RefreshPush = "onRefreshEvent";
+
+    /// <summary>The source a voucher's use counts as, by the currency it turns into; null for any other.</summary>
+    public static string? VoucherSource(string rewardKey) => rewardKey switch
+    {
+        "gold" => GoldVoucher,
+        "unitExp" => UnitExperienceVoucher,
+        "rankPts" => RankPointsVoucher,
+        _ => null,
+    };
 
     /// <summary>Counts the source's points <paramref name="times"/> times (none for 0 or less).</summary>
     public static void Count(RouteContext context, string source, int times = 1)

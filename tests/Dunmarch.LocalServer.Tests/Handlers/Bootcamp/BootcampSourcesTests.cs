@@ -26,20 +26,17 @@ public sealed class BootcampSourcesTests : LoggedInTest
     ];
 
     private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 4, 8, 0, 0, TimeSpan.Zero));
-    private readonly string _content = Path.Combine(Path.GetTempPath(), "dunmarch-bootcamp-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy _content = new();
 
     protected override TimeProvider? Clock => _clock;
 
     protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options)
     {
-        foreach (var folder in new[] { "config", "gate", "server", "battles" })
-            CopyFolder(Path.Combine(RepositoryFolders.Content, folder), Path.Combine(_content, folder));
         var quests = string.Join(",", Quests.Select(q =>
             $$"""{"id":{{q.Id}},"day":1,"key":"BootcampQuest","points":10,"requirement":{{q.Requirement}},"rewards":[{"type":"currency","name":"gold","amount":1}]}"""));
-        File.WriteAllText(Path.Combine(_content, "config", "ConfigBootcamp.json"),
-            """{"Name":"ConfigBootcamp","Key":"","Tags":[],"CustomData":{"days":7,"quests":[""" + quests
-            + """],"thresholds":{"100":{"rewards":[{"type":"currency","name":"gems","amount":5}]}}}}""");
-        options.ContentFolder = _content;
+        _content.WriteEntry("ConfigBootcamp", """{"days":7,"quests":[""" + quests
+            + """],"thresholds":{"100":{"rewards":[{"type":"currency","name":"gems","amount":5}]}}}""");
+        options.ContentFolder = _content.Folder;
     }
 
     public override async Task InitializeAsync()
@@ -58,17 +55,7 @@ public sealed class BootcampSourcesTests : LoggedInTest
     public override async Task DisposeAsync()
     {
         await base.DisposeAsync();
-        Directory.Delete(_content, recursive: true);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        _content.Dispose();
     }
 
     private async Task<Dictionary<int, string>> ProgressAsync()

@@ -67,13 +67,14 @@ public sealed class ItemConversionPurchase : IStorePurchase
         return perk is { } type ? 1f + Vip.VipStanding.Read(context).Perk(type) : 1f;
     }
 
-    // Spending an inventory item (not a currency, as the gem exchanges do) is a use.
+    // Spending an inventory item (not a currency, as the gem exchanges do) is a use; a voucher's also earns event points.
     private static void CountUse(RouteContext context, ConfigData config, string costKey, string rewardKey, ulong times)
     {
-        if (config.AllItemsData.GetValueOrDefault(costKey) is not { ItemCategory: not ItemCategory.Currency })
+        if (config.AllItemsData.GetValueOrDefault(costKey) is not { ItemCategory: not ItemCategory.Currency } item)
             return;
         var uses = (int)Math.Min(times, int.MaxValue);
         Bootcamp.BootcampCounter.Count(context, Bootcamp.BootcampCounter.UseAnyItem, uses);
-        _ = rewardKey;
+        if (item.ItemCategory == ItemCategory.Voucher && Events.PointsEventCounter.VoucherSource(rewardKey) is { } source)
+            Events.PointsEventCounter.Count(context, source, uses);
     }
 }
