@@ -15,7 +15,9 @@ namespace Dunmarch.Features.Quests.Events;
 /// The 7-day starting event: the seven days in a row, the day that may be claimed now with its claim button, the
 /// closed days with their countdown and the collected days marked. A claim goes to the server; what it paid shows in
 /// the screen's received-rewards panel, and closing the panel flies the rewards into the balances. The events hub
-/// opens it as a window and, with <see cref="IsPopup"/>, it is the popup after login.
+/// opens it as a window and, with <see cref="IsPopup"/>, it is the popup after login: there every closed day shows a
+/// lock rather than a countdown, every day stands on white until it is claimed, and the number of days and the
+/// server's date with the device's GMT offset are written under the title.
 /// </summary>
 public sealed class DailyRewardsWindowViewController : ViewController
 {
@@ -31,6 +33,9 @@ public sealed class DailyRewardsWindowViewController : ViewController
     private Node _rewardsPopup = null!;
     private Rewards.RewardsViewComponent _rewardsViewComponent = null!;
     private ReceivedRewards? _responseRewards;
+    private UiText? _rewardDaysNumber;
+    private UiText? _currentDate;
+    private readonly HashSet<int> _claimedNow = [];
     private const float RefreshDelaySeconds = 0.5f;
 
     public DailyRewardsWindowViewController() => Id = ViewId.DailyRewardWindow;
@@ -59,6 +64,12 @@ public sealed class DailyRewardsWindowViewController : ViewController
 
     public bool RewardsPopupShown => _rewardsPopup.ActiveSelf;
 
+    /// <summary>The popup's line with the number of days; empty in the window.</summary>
+    public string DaysNumberText => _rewardDaysNumber?.Text ?? "";
+
+    /// <summary>The popup's server date with the device's GMT offset; empty in the window.</summary>
+    public string CurrentDateText => _currentDate?.Text ?? "";
+
     /// <summary>The rewards the panel shows, as "key:amount".</summary>
     public IEnumerable<string> ShownRewards => _responseRewards?.GetAllItems().OfType<BasicRewardItem>().Select(r => r.Key + ":" + r.Amount) ?? [];
 
@@ -85,7 +96,10 @@ public sealed class DailyRewardsWindowViewController : ViewController
         _untilTick = 1f;
         _info.CloseInfo();
         HideRewardsPopup();
+        _claimedNow.Clear();
         Set();
+        if (_currentDate is not null)
+            _currentDate.Text = LoginEventTexts.DateLine(ModelServices.ServerNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
     }
 
     protected override void OnUpdate()
@@ -106,11 +120,15 @@ public sealed class DailyRewardsWindowViewController : ViewController
         {
             var state = events!.GetRewardState(PlayerEventType.StartingDays, i, now);
             var reward = events.GetRewards(PlayerEventType.StartingDays, i)?.GetAllItems().FirstOrDefault();
-            cell.Set(i, reward, state, Countdown(events, i, now), () => Claim(i));
+            cell.Set(i, reward, state, IsPopup ? null : Countdown(events, i, now), () => Claim(i));
+            if (IsPopup && !_claimedNow.Contains(i))
+                cell.ClearBackgroundColor();
         });
         _title.Text = LoginEventTexts.Text("DailyLoginRewards7Title", "7-Day Rewards");
         _description.Text = LoginEventTexts.Text("DailyLoginRewards7Description", "Log in for 7 days in a row to earn great rewards.")
             .Replace("{NUMBER}", "7", StringComparison.Ordinal);
+        if (_rewardDaysNumber is not null)
+            _rewardDaysNumber.Text = LoginEventTexts.Text("DailyLoginDaysAmount", "{NUMBER} days").Replace("{NUMBER}", "7", StringComparison.Ordinal);
     }
 
     private static string Countdown(PlayerEvents events, int index, DateTime now) =>
@@ -119,7 +137,8 @@ public sealed class DailyRewardsWindowViewController : ViewController
     /// <summary>Only the closed days' countdowns move; a day that opens meanwhile keeps its look until the window opens again.</summary>
     private void RefreshClosedDays()
     {
-        if (Player.Profile?.PlayerEvents is not { } events)
+        // The popup's closed days show their lock, which no tick changes.
+        if (IsPopup || Player.Profile?.PlayerEvents is not { } events)
             return;
         var now = ModelServices.ServerNow;
         for (var i = 0; i < Cells.Count; i++)
@@ -133,6 +152,8 @@ public sealed class DailyRewardsWindowViewController : ViewController
 
     private void Claim(int index) => _grid.Claim(PlayerEventType.StartingDays, index, paid =>
     {
+        if (paid)
+            _claimedNow.Add(index);
         Set();
         if (paid)
             GameState.Current.PlayerEvents.OnLoginClaim?.Invoke(index + 1);
@@ -189,6 +210,13 @@ public sealed class DailyRewardsWindowViewController : ViewController
         CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 120f, 50f), new Vector2(0f, -160f)), "", 32f, EventsLook.Ink);
+        if (IsPopup)
+        {
+            _rewardDaysNumber = kit.Label(UiBuilder.Rect("DaysNumber", panel, new Vector2(0f, 1f), new Vector2(420f, 44f), new Vector2(260f, -205f)), "", 30f, EventsLook.Ink,
+                bold: true, HorizontalTextAlignment.Left);
+            _currentDate = kit.Label(UiBuilder.Rect("CurrentDate", panel, new Vector2(1f, 1f), new Vector2(520f, 44f), new Vector2(-300f, -205f)), "", 28f, EventsLook.Ink,
+                bold: true, HorizontalTextAlignment.Right);
+        }
         var row = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, CellSize.Y), new Vector2(0f, -70f));
         var step = (PanelSize.X - 80f) / DayCount;
         for (var i = 0; i < DayCount; i++)

@@ -15,7 +15,6 @@ public static class EventsLook
     /// <summary>A day cell's ground, and that of the day that may be claimed now.</summary>
     public static readonly Color DayBackground = Color.FromHex("FAD891");
     public static readonly Color ClaimableBackground = Color.FromHex("CCFA41");
-    public static readonly Color CollectedBackground = Color.FromHex("C9B8A0");
 
     public static readonly Color RowBackground = new(0.08f, 0.06f, 0.05f, 0.85f);
     public static readonly Color Dot = Color.FromHex("E8362C");

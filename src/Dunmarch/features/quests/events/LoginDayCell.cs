@@ -30,6 +30,7 @@ public sealed class LoginDayCell : Behaviour
     private Node _lock = null!;
     private Node _claimed = null!;
     private Action? _press;
+    private const float ClosedButtonAlpha = 0.5f;
 
     public PlayerEventRewardState State { get; private set; }
 
@@ -90,17 +91,33 @@ public sealed class LoginDayCell : Behaviour
         _reward.Node.SetActive(reward is not null);
         _reward.SetCheckMark(state == PlayerEventRewardState.Collected);
         _description.Text = NameOf(reward);
-        _background.Color = state == PlayerEventRewardState.Available ? EventsLook.ClaimableBackground
-            : state == PlayerEventRewardState.Collected ? EventsLook.CollectedBackground : EventsLook.DayBackground;
+        _background.Color = state == PlayerEventRewardState.Available ? EventsLook.ClaimableBackground : EventsLook.DayBackground;
         _buttonObject.SetActive(state is PlayerEventRewardState.Available or PlayerEventRewardState.Unavailable);
         _claimed.SetActive(state == PlayerEventRewardState.Collected);
-        _buttonGroup.Alpha = state == PlayerEventRewardState.Available ? 1f : 0.6f;
+        // A closed day's button is half seen: green under its lock, dark blue under a countdown.
+        _buttonGroup.Alpha = state == PlayerEventRewardState.Available ? 1f : ClosedButtonAlpha;
         var locked = state == PlayerEventRewardState.Unavailable && closedText is null;
+        SetPlate(state == PlayerEventRewardState.Unavailable && !locked ? ButtonColor.DarkBlue : ButtonColor.Green);
         _lock.SetActive(locked);
         _buttonLabel.text = state == PlayerEventRewardState.Available ? LoginEventTexts.Text("Claim", "Claim") : locked ? "" : closedText ?? "";
         _press = state == PlayerEventRewardState.Available ? claim
             : state == PlayerEventRewardState.Unavailable ? () => ShowWhyClosed(closedTooltip) : null;
         _button.interactable = _press is not null;
+    }
+
+    /// <summary>The cell on a white ground, as the popup after login shows every day until one is claimed.</summary>
+    public void ClearBackgroundColor() => _background.Color = Color.White;
+
+    public Color BackgroundColor => _background.Color;
+
+    public bool LockShown => _lock.ActiveSelf;
+
+    public string PlateSpriteName => (_button.TargetGraphic as Image)?.Sprite?.Name ?? "";
+
+    private void SetPlate(ButtonColor color)
+    {
+        if (_button.TargetGraphic is Image plate && EventsLook.Ui(WidgetKit.PlateName(color)) is { } sprite)
+            plate.Sprite = sprite;
     }
 
     private void ShowWhyClosed(string? tooltip) => TooltipManager.ShowTextTooltip(Node,

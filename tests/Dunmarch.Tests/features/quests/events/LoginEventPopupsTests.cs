@@ -35,7 +35,11 @@ public sealed class LoginEventPopupsTests : IDisposable
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) => m.PopUpLayerViewControllers.AddRange(EventsViewTemplates.PopUps(regular, bold)));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
+        {
+            m.PopUpLayerViewControllers.AddRange(EventsViewTemplates.PopUps(regular, bold));
+            m.WindowLayerViewControllers.AddRange(EventsViewTemplates.Windows(regular, bold).Where(t => t.Id == ViewId.DailyRewardWindow));
+        });
         _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
         Player.Initialize(new PlayerData(), switchedPlayer: false);
         UIManager.OnViewWillOpen += _opened.Add;
@@ -159,6 +163,35 @@ public sealed class LoginEventPopupsTests : IDisposable
         Assert.Equal((true, "gold:500"), shown);
         Assert.False(popup.RewardsPopupShown);
         Assert.DoesNotContain(ViewId.RewardsGenericPopUp, _opened);
+    }
+
+    // The events hub's window counts a closed day down on its coloured ground; the popup after login locks it on white,
+    // and adds the number of days and the date line.
+    [Theory]
+    [InlineData(ViewId.DailyRewardPopup, true)]
+    [InlineData(ViewId.DailyRewardWindow, false)]
+    public void The_7_day_popup_locks_its_closed_days_on_white_until_claimed_where_the_window_counts_them_down(ViewId view, bool popup)
+    {
+        Player.Profile!.PlayerEvents = Events(days: true, monthly: false);
+        _views.Open(view, null, PopupOpen);
+        _scene.Step(30);
+        var screen = (DailyRewardsWindowViewController)_views.GetView(view)!;
+        var closed = screen.Cells[1];
+        var look = (closed.LockShown, closed.ButtonText.Length > 0, closed.BackgroundColor, screen.Cells[0].BackgroundColor);
+        screen.Claims.Send = (_, rewardId, success, _) =>
+        {
+            Player.Profile.PlayerEvents.Collect(PlayerEventType.StartingDays, rewardId - 1);
+            success(new ReceivedRewards([new BasicRewardItem("gold", 500)]));
+        };
+
+        screen.Cells[0].Button.OnClick.Invoke();
+        _scene.Step(2);
+
+        var ground = popup ? Dunmarch.Engine.Mathematics.Color.White : EventsLook.DayBackground;
+        Assert.Equal((popup, !popup, ground, popup ? ground : EventsLook.ClaimableBackground), look);
+        Assert.Equal((EventsLook.DayBackground, ground), (screen.Cells[0].BackgroundColor, screen.Cells[1].BackgroundColor));
+        Assert.Equal(popup ? "7 days" : "", screen.DaysNumberText);
+        Assert.True(popup == screen.CurrentDateText.StartsWith("2026-03-04 (GMT", StringComparison.Ordinal), screen.CurrentDateText);
     }
 
     [Theory]
