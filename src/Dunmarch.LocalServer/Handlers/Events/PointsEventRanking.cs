@@ -39,7 +39,7 @@ public static class PointsEventRanking
         ArgumentNullException.ThrowIfNull(row);
         return new JSONObject
         {
-            ["id"] = row.PlayerId, ["name"] = row.Name, ["AvatarName"] = "", ["level"] = Level(store, row.PlayerId),
+            ["id"] = row.PlayerId, ["name"] = row.Name, ["AvatarName"] = Social.PlayerNodes.Avatar(store, row.PlayerId), ["level"] = Level(store, row.PlayerId),
             ["value"] = row.Points, ["rank"] = row.Rank,
         };
     }

@@ -25,13 +25,15 @@ public sealed class PointsEventRoutesTests : LoggedInTest
 
     private async Task<JSONNode> PointsEventAsync() => (await RequestAsync(GetEvents))["msg"]!["events"]!["userEvents"]![0]!;
 
-    /// <summary>This player's points in round 9, and other players: two of round 9 and one with points of round 8 only.</summary>
+    /// <summary>This player's points in round 9, and other players: two of round 9 (Bo with an avatar) and one with points of round 8 only.</summary>
     private async Task SeedAsync(ulong points)
     {
         using var store = new PlayerStore(Server.Options.DataFolder);
         using var transaction = await store.BeginAsync(CancellationToken.None);
         transaction.WriteEntry(long.Parse(PlayerId, CultureInfo.InvariantCulture), "pointsEvent", Entry(9, points));
-        transaction.WriteEntry(transaction.CreatePlayer("Bo", 1).Id, "pointsEvent", Entry(9, 500));
+        var bo = transaction.CreatePlayer("Bo", 1).Id;
+        transaction.WriteEntry(bo, "pointsEvent", Entry(9, 500));
+        transaction.SetProperty(bo, "AvatarName", "avatar3");
         transaction.WriteEntry(transaction.CreatePlayer("Cy", 1).Id, "pointsEvent", Entry(9, 100));
         transaction.WriteEntry(transaction.CreatePlayer("Di", 1).Id, "pointsEvent", Entry(8, 900));
         transaction.Commit();
@@ -65,7 +67,7 @@ public sealed class PointsEventRoutesTests : LoggedInTest
         Assert.Equal(("2026-03-02T00:00:00.000+00:00", "2026-03-08T00:00:00.000+00:00", "2026-03-09T00:00:00.000+00:00"),
             (fresh["startAt"]!.Value, fresh["finishAt"]!.Value, fresh["claimBy"]!.Value));
         Assert.Equal(("160", "2"), (seeded["points"]!.Value, seeded["rank"]!.Value));
-        Assert.Equal(["Bo"], rankings["1"]!["list"]!.Children.Select(p => p["name"]!.Value));
+        Assert.Equal(["Bo:avatar3"], rankings["1"]!["list"]!.Children.Select(p => p["name"]!.Value + ":" + p["AvatarName"]!.Value));
         Assert.Equal(("1", "160", "2"), (rankings["2"]!["totalCount"]!.Value, rankings["2"]!["list"]![0]!["value"]!.Value, rankings["2"]!["list"]![0]!["rank"]!.Value));
         Assert.Equal("0", rankings["4-10"]!["totalCount"]!.Value);
         Assert.Equal(["Cy"], bracket.Children.Select(p => p["name"]!.Value));
