@@ -66,6 +66,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         yield return Save("events-hub-info-1920x1080.png");
         Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return Frames(5);
+        yield return SeedPointsEventPlayers(game);
         yield return PointsEvent(views, hub);
         if (Failed)
             yield break;
@@ -135,6 +136,31 @@ public sealed class EventsShotScript : LiveGalleryScript
     }
 
     private static UITimedEvent Row(TimedEventsViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
+
+    /// <summary>
+    /// Ranks other players in the running round, with avatars and levels, and this player among them in the fourth place:
+    /// three top-three leaders and a bracket past them that shows the player's own slot.
+    /// </summary>
+    private IEnumerator SeedPointsEventPlayers(DunmarchGame game)
+    {
+        var player = long.Parse(game.BackendManager.Controller!.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture);
+        var round = Player.Profile?.GameEvents?.OfType<NFTEvent>().FirstOrDefault()?.EventId ?? 0;
+        string Entry(int points) => "{\"eventId\":" + round + ",\"points\":" + points + ",\"claimed\":[]}";
+        var task = WriteStore(player, (store, me) =>
+        {
+            store.WriteEntry(me, "pointsEvent", Entry(640));
+            string[] names = ["Aurelia", "Brennos", "Cyrene", "Dorian", "Elspeth", "Fenwick"];
+            int[] points = [2400, 1800, 1200, 600, 420, 380];
+            for (var i = 0; i < names.Length; i++)
+            {
+                var other = store.CreatePlayer(names[i], 1).Id;
+                store.WriteEntry(other, "pointsEvent", Entry(points[i]));
+                store.SetProperty(other, "AvatarName", "Avatar0" + (i % 5 + 1));
+                store.WriteEntry(other, "xp", "{\"level\":" + (8 + 3 * i) + ",\"points\":0}");
+            }
+        });
+        yield return Until(() => task.IsCompleted, "the points event's other players");
+    }
 
     /// <summary>The points event's window from its hub row: its player card and brackets, then its milestone track.</summary>
     private IEnumerator PointsEvent(UIManager views, TimedEventsViewController hub)

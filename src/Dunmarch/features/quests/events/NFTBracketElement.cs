@@ -5,8 +5,11 @@ using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.Features.Quests.Events;
 
-/// <summary>How a points event bracket reads: its tier name with the run's roman number, and its tier's colour.</summary>
-public static class NFTBracketElement
+/// <summary>
+/// One bracket row of the points event window, and how any bracket reads: its tier name with the run's roman
+/// number, and its tier's colour (the static functions, used by the popups and the player panel too).
+/// </summary>
+public sealed partial class NFTBracketElement
 {
     private static readonly string[] Tiers = ["master1", "master2", "master3", "diamond", "platinum", "gold", "silver", "bronze"];
     private static readonly int[] ColorIndexes = [0, 0, 0, 1, 2, 3, 4, 5];

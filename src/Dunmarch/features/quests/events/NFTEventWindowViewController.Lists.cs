@@ -10,10 +10,10 @@ namespace Dunmarch.Features.Quests.Events;
 // The brackets, a bracket's details and the milestone track; rows are made once and reused.
 public sealed partial class NFTEventWindowViewController
 {
-    private readonly List<NFTBracketRow> _bracketRows = [];
+    private readonly List<NFTBracketElement> _bracketRows = [];
     private readonly List<NFTMilestoneElement> _milestoneRows = [];
 
-    public IReadOnlyList<NFTBracketRow> BracketRows => _bracketRows;
+    public IReadOnlyList<NFTBracketElement> BracketRows => _bracketRows;
 
     public IReadOnlyList<NFTMilestoneElement> MilestoneRows => _milestoneRows;
 
@@ -39,9 +39,8 @@ public sealed partial class NFTEventWindowViewController
         while (_bracketRows.Count < brackets.Count)
         {
             var i = _bracketRows.Count;
-            _bracketRows.Add(NFTBracketRow.Create(_brackets, "Bracket" + i, RowSize, new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap)), _kit));
+            _bracketRows.Add(NFTBracketElement.Create(_brackets, "Bracket" + i, RowSize, new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap)), _kit));
         }
-        var ownName = Player.Profile?.Name ?? "";
         for (var i = 0; i < _bracketRows.Count; i++)
         {
             var row = _bracketRows[i];
@@ -54,10 +53,10 @@ public sealed partial class NFTEventWindowViewController
             if (i < 3)
             {
                 var leader = ranked?[0];
-                row.SetTop3(bracket, leader?.PlayerName, leader?.Points, leader is not null && leader.PlayerName == ownName, () => ShowBracketRewards(bracket));
+                row.SetTop3(bracket, leader?.PlayerAvatar, leader?.PlayerName, leader?.PlayerLevel ?? 0, leader?.Points, () => ShowBracketRewards(bracket));
             }
             else
-                row.SetOther(bracket, ranked is null ? null : total, ranked?.Any(p => p.PlayerName == ownName) == true, () => ShowBracketPlayers(bracket));
+                row.SetOther(bracket, ranked is null ? null : total, ranked, () => ShowBracketPlayers(bracket));
         }
     }
 
