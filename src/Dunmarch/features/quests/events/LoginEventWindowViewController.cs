@@ -27,8 +27,8 @@ public sealed class LoginEventWindowViewController : ViewController
         ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
 
     private readonly LoginDayGrid _grid = new();
-    private UiText _line1 = null!;
-    private UiText _line2 = null!;
+    private LabelEffectWord _line1 = null!;
+    private LabelEffectWord _line2 = null!;
     private UiText _description = null!;
     private UiText _rewardsDescription = null!;
     private LoginEventInfo _info = null!;
@@ -73,7 +73,7 @@ public sealed class LoginEventWindowViewController : ViewController
 
     public string DescriptionText => _description.Text;
 
-    public (string Line1, string Line2) TitleText => (_line1.Text, _line2.Node.ActiveSelf ? _line2.Text : "");
+    public (string Line1, string Line2) TitleText => (_line1.Text, _line2.Text);
 
     /// <summary>Raised after each accepted claim; the red dots refresh the events dot on it.</summary>
     public static event Action? LoginRewardClaimed
@@ -143,9 +143,8 @@ public sealed class LoginEventWindowViewController : ViewController
     private void SetTitleLines()
     {
         var (line1, line2) = LoginEventTexts.TitleLines(GetMonthLocalization(TitleMonth() - 1));
-        _line1.Text = line1;
-        _line2.Text = line2;
-        _line2.Node.SetActive(line2.Length > 0);
+        _line1.Set(line1);
+        _line2.Set(line2);
     }
 
     private void SetRewards()
@@ -228,8 +227,8 @@ public sealed class LoginEventWindowViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         var band = UiBuilder.Rect("TitleBand", panel, new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 40f, 130f), new Vector2(0f, -85f));
         UiBuilder.Image(band, Dunmarch.Engine.Mathematics.Color.White, EventsLook.DarkBox(), sliced: true);
-        _line1 = kit.Label(UiBuilder.Rect("Line1", band, new Vector2(0.5f, 1f), new Vector2(900f, 64f), new Vector2(0f, -40f)), "", 54f, EventsLook.Gold, bold: true);
-        _line2 = kit.Label(UiBuilder.Rect("Line2", band, new Vector2(0.5f, 0f), new Vector2(900f, 44f), new Vector2(0f, 30f)), "", 34f, EventsLook.Cream, bold: true);
+        _line1 = LabelEffectWord.Create(band, "Line1", new Vector2(900f, 64f), new Vector2(0f, 25f), Bold, 54f, EventsLook.Gold);
+        _line2 = LabelEffectWord.Create(band, "Line2", new Vector2(900f, 44f), new Vector2(0f, -35f), Bold, 34f, EventsLook.Cream);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -85f));
         CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
