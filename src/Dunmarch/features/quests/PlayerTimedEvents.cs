@@ -12,15 +12,13 @@ namespace Dunmarch.Features.Quests;
 /// </summary>
 /// <remarks>
 /// Things to be aware of: the timer compares the event's time with the server clock every frame, so a faster
-/// battle speed (which scales the game's time) does not bring it forward; it follows the earliest claim-by time
-/// of the active events, so no event's end passes unnoticed; a failed refresh tries again after a growing pause
-/// instead of leaving the events stale until the next login. Only one timer runs; a new one replaces it.
+/// battle speed (which scales the game's time) does not bring it forward: counted in game steps, a sped-up replay
+/// would end the event early and empty its token balances while its shop is still open. With several events
+/// active it follows the last of them in the list. A failed refresh leaves everything as it was (the events hub
+/// asks again whenever it opens). Only one timer runs; a new one replaces it.
 /// </remarks>
 public class PlayerTimedEvents
 {
-    public static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(5);
-
     private static GameState.PlayerTimedEventsStatics Statics => GameState.Current.PlayerTimedEvents;
 
     public delegate void ChangedAction(TimedEvent? previousEvent, TimedEvent? currentEvent, TimedEvent? nextEvent);
@@ -29,7 +27,6 @@ public class PlayerTimedEvents
 
     private List<TimedEvent> _events = [];
     private int _timer;
-    private TimeSpan _retry = FirstRetry;
 
     /// <summary>Raised when a running event's exchange ended and the events were fetched again (ended, current, next).</summary>
     public static event ChangedAction? Changed
@@ -63,14 +60,18 @@ public class PlayerTimedEvents
 
     public IReadOnlyList<TimedEvent> GetEvents() => _events.AsReadOnly();
 
-    /// <summary>Stores the events; with any of them active the timer follows the earliest claim-by time, else the next start.</summary>
+    /// <summary>
+    /// Stores the events; each one active now starts its claim-by timer in list order, so the last of them keeps it.
+    /// With none active the timer waits for the next start.
+    /// </summary>
     public void Set(List<TimedEvent> timedEvents)
     {
         _events = timedEvents ?? [];
         var now = ModelServices.ServerNow;
-        if (EarliestEnding(now) is { } ending)
-            StartEvent(ending);
-        else if (NextStarting(now) is { } next)
+        var active = _events.Where(e => e.IsActiveNow(now)).ToList();
+        foreach (var timedEvent in active)
+            StartEvent(timedEvent);
+        if (active.Count == 0 && NextStarting(now) is { } next)
             SetNextEventStart(next);
     }
 
@@ -128,23 +129,18 @@ public class PlayerTimedEvents
         action();
     }
 
+    /// <summary>Asks for the events again; the reply's list re-arms the timer, and the change is told with the event that ended.</summary>
     private void Refresh(TimedEvent ended) => Refresher(() =>
     {
-        _retry = FirstRetry;
         var now = ModelServices.ServerNow;
         var current = _events.FindLast(e => e.IsActiveNow(now));
-        var next = current is null ? NextStarting(now) : null;
+        var next = NextStarting(now);
+        if (current is not null)
+            StartEvent(current);
+        else if (next is not null)
+            SetNextEventStart(next);
         NotifyChanged(ended, current, next);
-    }, () =>
-    {
-        // Try again after a pause that doubles each time, up to a few minutes.
-        var wait = _retry;
-        _retry = TimeSpan.FromTicks(Math.Min(LongestRetry.Ticks, _retry.Ticks * 2));
-        SetTimer(ModelServices.ServerNow + wait, () => Refresh(ended));
-    });
-
-    private TimedEvent? EarliestEnding(DateTime now) =>
-        _events.Where(e => e.IsActiveNow(now)).OrderBy(e => e.ClaimByDate).FirstOrDefault();
+    }, static () => { });
 
     /// <summary>Of the events not active now that start later, the earliest (the first in list order among equal starts).</summary>
     private TimedEvent? NextStarting(DateTime now) =>

@@ -120,8 +120,9 @@ public sealed class TimedEventsTests : IDisposable
         Assert.Equal(1, events.GetCurrentShopTimedEvent()!.Id);
     }
 
+    // The claim-by time is read on the server clock: four times the battle speed brings it no nearer.
     [Fact]
-    public void The_timer_follows_the_earliest_end_by_the_server_clock_and_announces_the_change_after_the_refresh()
+    public void The_timer_follows_the_last_active_event_by_the_server_clock_and_announces_the_change_after_the_refresh()
     {
         _state.StartBattleSession();
         var ending = new TimedEvent(1, "generic", null, null, Noon.AddHours(-1), Noon.AddHours(1), Noon.AddHours(2));
@@ -132,31 +133,31 @@ public sealed class TimedEventsTests : IDisposable
         events.Refresher = (success, _) =>
         {
             refreshes++;
-            events.Set([later, upcoming]);
+            events.Set([upcoming]);
             success();
         };
         var changes = new List<(int?, int?, int?)>();
         PlayerTimedEvents.ChangedAction record = (p, c, n) => changes.Add((p?.Id, c?.Id, n?.Id));
         PlayerTimedEvents.Changed += record;
 
-        events.Set([later, ending, upcoming]);
+        events.Set([ending, later, upcoming]);
         var armed = events.TimerTarget;
         Dunmarch.Engine.Timing.Clock.TimeScale = 4f;
         _state.StepFrame(30);
         var before = refreshes;
-        _state.Now = Noon.AddHours(2);
+        _state.Now = Noon.AddHours(5);
         _state.StepFrame(2);
         Dunmarch.Engine.Timing.Clock.TimeScale = 1f;
         PlayerTimedEvents.Changed -= record;
 
-        Assert.Equal(Noon.AddHours(2), armed);
+        Assert.Equal(Noon.AddHours(5), armed);
         Assert.Equal((0, 1), (before, refreshes));
-        Assert.Equal([(1, 2, null)], changes);
-        Assert.Equal(Noon.AddHours(5), events.TimerTarget);
+        Assert.Equal([(2, null, 3)], changes);
+        Assert.Equal(Noon.AddHours(6), events.TimerTarget);
     }
 
     [Fact]
-    public void A_failed_refresh_tries_again_after_a_growing_pause()
+    public void A_failed_refresh_leaves_the_events_and_an_idle_timer_and_announces_nothing()
     {
         _state.StartBattleSession();
         var events = new PlayerTimedEvents();
@@ -166,16 +167,18 @@ public sealed class TimedEventsTests : IDisposable
             attempts++;
             fail();
         };
+        var changes = 0;
+        PlayerTimedEvents.ChangedAction record = (_, _, _) => changes++;
+        PlayerTimedEvents.Changed += record;
         events.Set([new TimedEvent(1, "generic", null, null, Noon.AddHours(-1), Noon, Noon.AddSeconds(1))]);
 
         _state.Now = Noon.AddSeconds(1);
         _state.StepFrame(2);
-        var firstRetry = events.TimerTarget;
-        _state.Now = firstRetry!.Value;
+        _state.Now = Noon.AddHours(1);
         _state.StepFrame(2);
+        PlayerTimedEvents.Changed -= record;
 
-        Assert.Equal(2, attempts);
-        Assert.Equal(Noon.AddSeconds(1) + PlayerTimedEvents.FirstRetry, firstRetry);
-        Assert.Equal(firstRetry + PlayerTimedEvents.FirstRetry * 2, events.TimerTarget);
+        Assert.Equal((1, 0, 1), (attempts, changes, events.GetEvents().Count));
+        Assert.Null(events.TimerTarget);
     }
 }
