@@ -96,11 +96,14 @@ public sealed partial class ChestInfoPopUpViewController
         _unlockingButton = kit.Button(instant, ArenaLook.Text("OpenNow", "Open now"), ButtonColor.Yellow, InstantOpenChest);
         if (ArenaLook.Caption(_unlockingButton)?.Node.Transform is UiRect caption)
             caption.OffsetMax = new Vector2(-130f, caption.OffsetMax.Y);
+        // The price (or the time off) takes the button's right end: the caption fits in what is left.
+        WidgetKit.FitCaption(_unlockingButton, 130f);
         (_, _unlockingInstantOpenPriceText) = ArenaLook.IconLabel(instant, "Price", WorldLook.Ui("gem"), new Vector2(130f, 54f), new Vector2(140f, 0f), kit, 40f, Color.White);
         _watchAdGroup = UiBuilder.Rect("WatchAd", _unlockingGroup, new Vector2(0.5f, 0f), new Vector2(440f, 120f), new Vector2(240f, 80f));
         _watchAdButton = kit.Button(_watchAdGroup, ArenaLook.Text("SpeedUp", "Speed up"), ButtonColor.LightBlue, WatchVideoAd);
         if (ArenaLook.Caption(_watchAdButton)?.Node.Transform is UiRect adCaption)
             adCaption.OffsetMax = new Vector2(-130f, adCaption.OffsetMax.Y);
+        WidgetKit.FitCaption(_watchAdButton, 130f);
         _watchAdTimeReductionText = kit.Label(UiBuilder.Rect("Reduction", _watchAdGroup, new Vector2(1f, 0.5f), new Vector2(130f, 54f), new Vector2(-75f, 0f)), "", 34f, Color.White, bold: true);
     }
 
