@@ -38,6 +38,11 @@ public sealed class ArenaShotScript : GalleryScript
             yield return Shot($"chest-{width}x{height}.png", ViewId.ChestInfoPopUp, "Panel", "OpenNow");
             views.Close(ViewId.ChestInfoPopUp, animate: false);
             yield return Frames(5);
+            views.Open(ViewId.ChestInstantOpenPopUp, new ChestInstantOpenViewProperties(Dunmarch.Model.Player.Inventory!.GetChestData(1)!), PopUp);
+            yield return Frames(30);
+            yield return Shot($"chest-instant-{width}x{height}.png", ViewId.ChestInstantOpenPopUp, "Panel", "OpenNow");
+            views.Close(ViewId.ChestInstantOpenPopUp, animate: false);
+            yield return Frames(5);
         }
         Done = true;
         Application.Quit();

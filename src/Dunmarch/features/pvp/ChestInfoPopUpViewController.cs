@@ -21,6 +21,7 @@ namespace Dunmarch.Features.Pvp;
 public sealed partial class ChestInfoPopUpViewController : ViewController
 {
     private static readonly OpenViewProps OpenedProps = new(true, LayerHistoryAction.None, false, true);
+    private static readonly OpenViewProps InstantOpenProps = new(true, LayerHistoryAction.None, false, true);
 
     private ChestData? _chestData;
     private float _sinceTick;
@@ -165,16 +166,23 @@ public sealed partial class ChestInfoPopUpViewController : ViewController
             UpdateUnlockingTimerAndButton();
     }
 
-    /// <summary>The locked chest's button: unlock it, or open the other unlocking chest at once.</summary>
+    /// <summary>The locked chest's button: unlock it, or while another chest unlocks, offer that chest's instant opening.</summary>
     public void LockedButtonPressed()
     {
         if (ButtonTarget is { State: ChestState.Unlocking } other && !ReferenceEquals(other, _chestData))
         {
-            _chestData = other;
-            Set();
+            OpenChestInstantOpenPopUp();
             return;
         }
         UnlockChest();
+    }
+
+    /// <summary>Hands over to the instant-open popup of the chest that is unlocking.</summary>
+    public void OpenChestInstantOpenPopUp()
+    {
+        if (ChestManager.GetChestInUnlockingState() is { } unlocking)
+            UIManager.Instance?.Open(ViewId.ChestInstantOpenPopUp, new ChestInstantOpenViewProperties(unlocking), InstantOpenProps);
+        CloseThisView();
     }
 
     public void UnlockChest()

@@ -20,6 +20,7 @@ public static class PvpViewTemplates
     {
         yield return new ViewTemplate(ViewId.ChooseOpponentPopUp, () => Root("ChooseOpponentPopUp", new ChooseOpponentViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ChestInfoPopUp, () => Root("ChestInfoPopUp", new ChestInfoPopUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.ChestInstantOpenPopUp, () => Root("ChestInstantOpenPopUp", new ChestInstantOpenViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.PromotedToBetterLeaguePopUp, () => Root("PromotedToBetterLeaguePopUp", new Leagues.PromotedToBetterLeagueViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SeasonEndPopup, () => Root("SeasonEndPopup", new Leagues.SeasonEndViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BattleLog, () => Root("BattleLog", new BattleLogViewController { Regular = regular, Bold = bold }));

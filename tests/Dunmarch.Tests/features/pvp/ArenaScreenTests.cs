@@ -318,6 +318,30 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.Equal((chosen, cancelled, stillOpen, treasuryShown), after);
     }
 
+    // A locked chest's button, while another chest unlocks, hands over to that chest's instant opening; the offer goes
+    // once that chest no longer unlocks.
+    [Fact]
+    public void A_locked_chest_s_button_offers_the_unlocking_chest_s_instant_opening_until_that_chest_stops_unlocking()
+    {
+        ChestConfigData.InstantUnlockPricePerInterval = 6;
+        ChestConfigData.InstantUnlockInterval = 600;
+        Player.Inventory!.InitializeCurrencies(new Dictionary<string, ulong> { ["gems"] = 100 });
+        var unlocking = new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _now.AddMinutes(15) };
+        var locked = new ChestData { SlotIndex = 2 };
+        Player.Inventory.InitChests([null, unlocking, locked, null]);
+        var info = Open<ChestInfoPopUpViewController>(ViewId.ChestInfoPopUp, new ChestInfoPopUpViewProperties(locked));
+
+        info.LockedButton.OnClick.Invoke();
+        _scene.Step(30);
+        var offer = (ChestInstantOpenViewController)_views.GetView(ViewId.ChestInstantOpenPopUp)!;
+        var shown = (_views.IsViewOpen(ViewId.ChestInfoPopUp), offer.IsOpen, offer.Chest, offer.TimeRemainingText, offer.PriceText);
+        unlocking.State = ChestState.Unlocked;
+        _scene.Step(70);
+
+        Assert.Equal((false, true, unlocking, "15m:0s", "12"), shown);
+        Assert.False(_views.IsViewOpen(ViewId.ChestInstantOpenPopUp));
+    }
+
     [Theory]
     [InlineData(100UL, true, "White")]
     [InlineData(5UL, false, "Red")]
