@@ -46,6 +46,9 @@ public sealed partial class PVPViewController
     /// <summary>The leaderboards entry.</summary>
     public UIButton LeaderboardsButton => _leaderboards.Root.GetComponent<UIButton>()!;
 
+    /// <summary>The leaderboard entry's box, for the tutorial's pointer.</summary>
+    public UiRect GetLeaderboardBox() => (UiRect)LeaderboardsButton.Node.Transform;
+
     /// <summary>Whether the leaderboards entry shows its lock.</summary>
     public bool LeaderboardsLocked => _leaderboards.Lock.ActiveSelf;
 

@@ -91,8 +91,8 @@ public sealed partial class LeaderboardViewController : ViewController
 
     public void OpenLeagues() => SwitchTo(Tab.Leagues);
 
-    /// <summary>The Iron league's claim button, for the tutorial that points at it.</summary>
-    public UiRect? GetLeagueRewardBox() => _leaguesView.Items.FirstOrDefault(i => i.Rank == League.Rank.Iron)?.GetRewardBox();
+    /// <summary>The leagues tab, whose Iron league's reward box the tutorial points at.</summary>
+    public LeaguesView LeaguesView => _leaguesView;
 
     /// <summary>Fades the other tab out and this one in; input waits until this tab is in.</summary>
     private void SwitchTo(Tab tab)

@@ -33,6 +33,9 @@ public sealed class LeaguesView : Behaviour
 
     public IReadOnlyList<UiLeagueInfoItem> Items => _items;
 
+    /// <summary>The Iron league's reward box, for the tutorial that points at it; none before the tab is built.</summary>
+    public UiRect? GetRewardRectTransform() => _items.FirstOrDefault(i => i.Rank == League.Rank.Iron)?.GetRewardBox();
+
     public string TitleText => _titleLabel.Text;
 
     public string SeasonEndsText => _seasonEndsLabel.Text;

@@ -65,11 +65,11 @@ public static class TutorialAnchors
 
     /// <summary>The arena screen's leaderboard entry.</summary>
     public static Node? LeaderboardEntry() =>
-        (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.LeaderboardsButton.Node;
+        (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.GetLeaderboardBox().Node;
 
     /// <summary>The first league's reward button on the open leaderboard's leagues tab.</summary>
     public static Node? FirstLeagueReward() =>
-        (UIManager.Instance?.GetView(ViewId.Leaderboard) as Features.Pvp.Leagues.LeaderboardViewController)?.GetLeagueRewardBox()?.Node;
+        (UIManager.Instance?.GetView(ViewId.Leaderboard) as Features.Pvp.Leagues.LeaderboardViewController)?.LeaguesView.GetRewardRectTransform()?.Node;
 
     /// <summary>
     /// What opens the world map: the area banner of the campaign's navigation bar while the campaign is open,
