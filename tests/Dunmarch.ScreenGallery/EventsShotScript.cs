@@ -215,6 +215,6 @@ public sealed class EventsShotScript : LiveGalleryScript
     private static string RowsOf(TimedEventsViewController hub) =>
         string.Join("|", hub.ShownRows.Select(r => r.Title + ":" + r.Line + ":" + r.DotShown));
 
-    private static string CellsOf(IEnumerable<LoginDayCell> cells) =>
+    private static string CellsOf(IEnumerable<DailyRewardItem> cells) =>
         string.Join("|", cells.Where(c => c.Node.ActiveSelf).Select(c => c.Title + ":" + c.State + ":" + c.ButtonText));
 }

@@ -142,7 +142,7 @@ public sealed partial class RateMyAppManager : Manager<RateMyAppManager>
         InventoryUnits.OnUnitLeveledUp += SetUnitLevelUpTrigger;
         InventoryUnits.OnUnitRarityIncreased += SetEvolveTrigger;
         PlayerProfile.OnLevelUp += SetPlayerLevelUpTrigger;
-        DailyRewardsWindowViewController.OnLoginClaim += SetLoginClaimTrigger;
+        DailyRewardItem.OnLoginClaim += SetLoginClaimTrigger;
         OnMissionBattleTrigger += SetMissionBattleTrigger;
         OnWeeklyChestTrigger += SetWeeklyChestTrigger;
         OnTreasuryCollectTrigger += SetTreasuryCollectTrigger;
@@ -162,7 +162,7 @@ public sealed partial class RateMyAppManager : Manager<RateMyAppManager>
         InventoryUnits.OnUnitLeveledUp -= SetUnitLevelUpTrigger;
         InventoryUnits.OnUnitRarityIncreased -= SetEvolveTrigger;
         PlayerProfile.OnLevelUp -= SetPlayerLevelUpTrigger;
-        DailyRewardsWindowViewController.OnLoginClaim -= SetLoginClaimTrigger;
+        DailyRewardItem.OnLoginClaim -= SetLoginClaimTrigger;
         OnMissionBattleTrigger -= SetMissionBattleTrigger;
         OnWeeklyChestTrigger -= SetWeeklyChestTrigger;
         OnTreasuryCollectTrigger -= SetTreasuryCollectTrigger;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Backend.Config;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
@@ -17,7 +18,7 @@ namespace Dunmarch.Features.Quests.Events;
 /// One day of a login event: its title, its reward with the reward's name, and under it the claim button on the
 /// day that may be claimed now, a countdown or a lock on a closed day, or the collected mark.
 /// </summary>
-public sealed class LoginDayCell : Behaviour
+public sealed class DailyRewardItem : Behaviour
 {
     private Image _background = null!;
     private UiText _label = null!;
@@ -32,6 +33,13 @@ public sealed class LoginDayCell : Behaviour
     private Action? _press;
     private const float ClosedButtonAlpha = 0.5f;
 
+    /// <summary>Raised with the day number (from 1) after each accepted 7-day claim; the red dots and the rating prompt hear it.</summary>
+    public static event Action<int>? OnLoginClaim
+    {
+        add => GameState.Subscribe(ref GameState.Current.PlayerEvents.OnLoginClaim, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.PlayerEvents.OnLoginClaim, value);
+    }
+
     public PlayerEventRewardState State { get; private set; }
 
     public UIButton Button => _button;
@@ -44,11 +52,11 @@ public sealed class LoginDayCell : Behaviour
 
     public string Title => _label.Text;
 
-    public static LoginDayCell Create(Node parent, string name, Vector2 size, Vector2 position, WidgetKit kit)
+    public static DailyRewardItem Create(Node parent, string name, Vector2 size, Vector2 position, WidgetKit kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), size, position);
-        var cell = node.AddComponent(new LoginDayCell());
+        var cell = node.AddComponent(new DailyRewardItem());
         cell.Build(size, kit);
         return cell;
     }

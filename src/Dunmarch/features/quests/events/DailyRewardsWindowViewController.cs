@@ -55,7 +55,7 @@ public sealed class DailyRewardsWindowViewController : ViewController
 
     public LoginEventClaims Claims => _grid.Claims;
 
-    public IReadOnlyList<LoginDayCell> Cells => _grid.Cells;
+    public IReadOnlyList<DailyRewardItem> Cells => _grid.Cells;
 
     public UIButton CloseButton { get; private set; } = null!;
 
@@ -72,13 +72,6 @@ public sealed class DailyRewardsWindowViewController : ViewController
 
     /// <summary>The rewards the panel shows, as "key:amount".</summary>
     public IEnumerable<string> ShownRewards => _responseRewards?.GetAllItems().OfType<BasicRewardItem>().Select(r => r.Key + ":" + r.Amount) ?? [];
-
-    /// <summary>Raised with the day number (from 1) after each accepted claim; the red dots and the rating prompt hear it.</summary>
-    public static event Action<int>? OnLoginClaim
-    {
-        add => GameState.Subscribe(ref GameState.Current.PlayerEvents.OnLoginClaim, value);
-        remove => GameState.Unsubscribe(ref GameState.Current.PlayerEvents.OnLoginClaim, value);
-    }
 
     public override void Init()
     {
@@ -220,7 +213,7 @@ public sealed class DailyRewardsWindowViewController : ViewController
         var row = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, CellSize.Y), new Vector2(0f, -70f));
         var step = (PanelSize.X - 80f) / DayCount;
         for (var i = 0; i < DayCount; i++)
-            _grid.Add(LoginDayCell.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
+            _grid.Add(DailyRewardItem.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
         _info = LoginEventInfo.Create(Node, panel, PanelSize, kit,
             LoginEventTexts.Text("DailyLoginRewardsInfo", "Log in on seven days in a row and claim each day's reward. A day opens a day after the one before it was claimed, by the server's clock."));
         BuildRewardsPopup(kit);

@@ -8,20 +8,20 @@ namespace Dunmarch.Features.Quests.Events;
 /// </summary>
 public sealed class LoginDayGrid
 {
-    private readonly List<LoginDayCell> _cells = [];
+    private readonly List<DailyRewardItem> _cells = [];
     private bool _busy;
 
     public LoginEventClaims Claims { get; } = new();
 
-    public IReadOnlyList<LoginDayCell> Cells => _cells;
+    public IReadOnlyList<DailyRewardItem> Cells => _cells;
 
-    public void Add(LoginDayCell cell) => _cells.Add(cell);
+    public void Add(DailyRewardItem cell) => _cells.Add(cell);
 
     /// <summary>A screen opening again takes presses again, whatever a claim left running did.</summary>
     public void Reset() => _busy = false;
 
     /// <summary>Shows a cell per day of the event (<paramref name="fill"/> draws it) and hides the cells past its days, which are never read.</summary>
-    public void Fill(int dayCount, Action<int, LoginDayCell> fill)
+    public void Fill(int dayCount, Action<int, DailyRewardItem> fill)
     {
         ArgumentNullException.ThrowIfNull(fill);
         for (var i = 0; i < _cells.Count; i++)

@@ -63,7 +63,7 @@ public sealed class LoginEventWindowViewController : ViewController
 
     public LoginEventClaims Claims => _grid.Claims;
 
-    public IReadOnlyList<LoginDayCell> Cells => _grid.Cells;
+    public IReadOnlyList<DailyRewardItem> Cells => _grid.Cells;
 
     public UIButton CloseButton { get; private set; } = null!;
 
@@ -241,7 +241,7 @@ public sealed class LoginEventWindowViewController : ViewController
         {
             var (row, column) = (i / Columns, i % Columns);
             var position = new Vector2((column - (Columns - 1) / 2f) * CellSize.X, (1.5f - row) * CellSize.Y);
-            _grid.Add(LoginDayCell.Create(grid, "Day" + (i + 1), CellSize - new Vector2(10f, 10f), position, kit));
+            _grid.Add(DailyRewardItem.Create(grid, "Day" + (i + 1), CellSize - new Vector2(10f, 10f), position, kit));
         }
         _hand = LoginEventHand.Create(grid);
         _info = LoginEventInfo.Create(Node, panel, PanelSize, kit,
