@@ -17,11 +17,18 @@ public sealed partial class TutorialManager
     /// <summary>The role of the hero the level-up-a-hero step has the player place and level.</summary>
     public const string ArcherRole = "ranged";
 
+    /// <summary>The role of the army's main melee hero.</summary>
+    public const string MainRole = "melee_warrior";
+
     public const string MissingRoleLogPrefix = "Tutorial: Can't find unit with role ";
+
+    public const string MissingNamesLogPrefix = "Tutorial: Can't find units ";
 
     public (UnitPortraitNew? Portrait, int UnitId) FindHoundUnit() => FindUnitByRole(HoundRole);
 
     public (UnitPortraitNew? Portrait, int UnitId) FindArcherUnit() => FindUnitByRole(ArcherRole);
+
+    public (UnitPortraitNew? Portrait, int UnitId) FindMainUnit() => FindUnitByRole(MainRole);
 
     public UnitType? FindPresentHoundUnit() => FindPresentUnit(HoundRole);
 
@@ -32,9 +39,24 @@ public sealed partial class TutorialManager
     /// listed portraits of that hero's type whose hero is not on the field, the last one of the first row holding
     /// any, with its hero's id. No portrait gives the first hero's id alone; no such hero gives id −1 and an error line.
     /// </summary>
-    public (UnitPortraitNew? Portrait, int UnitId) FindUnitByRole(string role)
+    public (UnitPortraitNew? Portrait, int UnitId) FindUnitByRole(string role) => FindUnitOfType(FindPresentUnit(role));
+
+    /// <summary>
+    /// As <see cref="FindUnitByRole"/>, for the army's first hero whose type's image name is one of the names;
+    /// none gives id −1 and an error line naming them.
+    /// </summary>
+    public (UnitPortraitNew? Portrait, int UnitId) FindUnitByName(IReadOnlyCollection<string> imageNames)
     {
-        if (FindPresentUnit(role) is not { } type || Player.Inventory?.InventoryUnits is not { } units)
+        ArgumentNullException.ThrowIfNull(imageNames);
+        var type = FindPresentUnit(type => imageNames.Contains(type.imageSkin));
+        if (type is null)
+            Log.Error(MissingNamesLogPrefix + string.Join(", ", imageNames) + " in player inventory");
+        return FindUnitOfType(type);
+    }
+
+    private static (UnitPortraitNew? Portrait, int UnitId) FindUnitOfType(UnitType? type)
+    {
+        if (type is null || Player.Inventory?.InventoryUnits is not { } units)
             return (null, -1);
         var first = units.GetAllUnits().First(id => SameType(units.GetUnitType(id), type));
         var cells = (UIManager.Instance?.GetView(ViewId.Collection) as CollectionViewController)?.Cells ?? [];
@@ -65,13 +87,20 @@ public sealed partial class TutorialManager
     public static UnitType? FindPresentUnit(string role)
     {
         ArgumentNullException.ThrowIfNull(role);
+        var type = FindPresentUnit(type => HasRole(type, role));
+        if (type is null)
+            Log.Error(MissingRoleLogPrefix + role + " in player inventory");
+        return type;
+    }
+
+    private static UnitType? FindPresentUnit(Func<UnitType, bool> matches)
+    {
         var units = Player.Inventory?.InventoryUnits;
         foreach (var id in units?.GetAllUnits() ?? [])
         {
-            if (units!.GetUnitType(id) is { } type && HasRole(type, role))
+            if (units!.GetUnitType(id) is { } type && matches(type))
                 return type;
         }
-        Log.Error(MissingRoleLogPrefix + role + " in player inventory");
         return null;
     }
 

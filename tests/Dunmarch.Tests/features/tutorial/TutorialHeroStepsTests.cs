@@ -9,6 +9,7 @@ using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
@@ -68,10 +69,40 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
     public void A_role_is_found_whatever_its_case_and_a_missing_one_gives_no_hero()
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+        using var log = new FakeLog();
 
         Assert.Equal("Orthrus", Manager.FindPresentHoundUnit()?.jsonName);
         Assert.Equal("Toxotes", Manager.FindPresentArcherUnit()?.jsonName);
         Assert.Equal((null, -1), Manager.FindUnitByRole("healer"));
+        Assert.Equal((null, -1), Manager.FindMainUnit());
+        Assert.Equal(["Tutorial: Can't find unit with role healer in player inventory",
+            "Tutorial: Can't find unit with role melee_warrior in player inventory"], log.Errors);
+    }
+
+    [Fact]
+    public void The_main_hero_is_the_first_melee_warrior_of_the_army()
+    {
+        Model.AddUnitType(4, "Myrmidon").roles = ["Melee_Warrior"];
+        Units.Add(9, 4, 0, 0, null, null, null, isInitialAdd: true);
+        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+
+        Assert.Equal((null, 9), Manager.FindMainUnit());
+    }
+
+    // Heroes by their types' image names: the army's first hero whose name is listed, whatever the list's order.
+    [Theory]
+    [InlineData(new[] { "Orthrus" }, Hound, "")]
+    [InlineData(new[] { "Orthrus", "Hoplite" }, Hoplite, "")]
+    [InlineData(new[] { "Medusa", "Pegasus" }, -1, "Tutorial: Can't find units Medusa, Pegasus in player inventory")]
+    public void A_hero_is_found_by_its_image_name_and_a_missing_one_names_the_list(string[] names, int expectedId, string error)
+    {
+        foreach (var type in Model.Config.AllUnitTypes!.Values)
+            type.imageSkin = type.jsonName;
+        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+        using var log = new FakeLog();
+
+        Assert.Equal((null, expectedId), Manager.FindUnitByName(names));
+        Assert.Equal(error.Length == 0 ? [] : [error], log.Errors);
     }
 
     [Fact]
