@@ -861,6 +861,7 @@ public static class ScriptLocalization
     public static string? RateMyAppLater => LocalizationManager.GetTermTranslation("RateMyAppLater");
     public static string? RateMyAppRate => LocalizationManager.GetTermTranslation("RateMyAppRate");
     public static string? RateMyAppRateGold => LocalizationManager.GetTermTranslation("RateMyAppRateGold");
+    public static string? RateMyAppRewardQuestion => LocalizationManager.GetTermTranslation("RateMyAppRewardQuestion");
     public static string? Reconnect => LocalizationManager.GetTermTranslation("Reconnect");
     public static string? Reconnecting => LocalizationManager.GetTermTranslation("Reconnecting");
     public static string? Refresh => LocalizationManager.GetTermTranslation("Refresh");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -15,16 +16,22 @@ namespace Dunmarch.Features.Store;
 /// takes one answer; the answer goes to the server with the trigger that opened the prompt.
 /// </summary>
 /// <remarks>
-/// Things to be aware of: the rewarded variant names no amount, since the server grants nothing for a rating; the
-/// answer "YES" is sent only once the review flow has run, and a review flow that could not be asked for sends
-/// "LATER" instead, so a failed launch is never reported as a rating.
+/// Things to be aware of: the rewarded variant (any version but <see cref="RateMyAppVersion.Legal"/>) promises
+/// <see cref="RewardGems"/> gems, which the server grants for a rating of such a trigger; the answer "YES" is sent
+/// only once the review flow has run, and a review flow that could not be asked for sends "LATER" instead, so a
+/// failed launch is never reported as a rating.
 /// </remarks>
 public sealed class RateMyAppViewController : ViewController
 {
     public const string SupportSubject = "Hello Dunmarch support!";
 
+    /// <summary>The gems the rewarded variant promises for a rating.</summary>
+    public const int RewardGems = 500;
+
     private UiText _description = null!;
     private OutlinedText? _rateButtonLabel;
+    private UiText _illegalQuestion = null!;
+    private UiText _illegalGemsText = null!;
     private Node _illegalGemsIndicator = null!;
     private bool _canStartRateAction;
     private bool _reviewReady;
@@ -40,7 +47,9 @@ public sealed class RateMyAppViewController : ViewController
 
     public string RateText => _rateButtonLabel?.text ?? "";
 
-    public bool RewardShown => _illegalGemsIndicator.ActiveSelf;
+    public bool RewardShown => _illegalGemsIndicator.ActiveSelf && _illegalQuestion.Node.ActiveSelf;
+
+    public string RewardText => _illegalGemsText.Text;
 
     public UIButton RateButton { get; private set; } = null!;
 
@@ -56,9 +65,11 @@ public sealed class RateMyAppViewController : ViewController
         var size = new Vector2(1000f, 640f);
         var panel = DialogLook.Panel(Node, size);
         DialogLook.TitleBand(panel, size.X, Bold).Text = ScriptLocalization.RateMyAppRate ?? "Rate";
-        _description = DialogLook.Message(panel, "Description", new Vector2(860f, 200f), new Vector2(0f, 90f), Regular, 40f);
-        _illegalGemsIndicator = UiBuilder.Rect("Reward", panel, new Vector2(0.5f, 0.5f), new Vector2(600f, 60f), new Vector2(0f, -30f));
-        kit.Label(_illegalGemsIndicator, ScriptLocalization.DiamondsCurrency ?? "Gems", 36f, DialogLook.InkBrown, bold: true);
+        _description = DialogLook.Message(panel, "Description", new Vector2(860f, 160f), new Vector2(0f, 130f), Regular, 40f);
+        _illegalQuestion = kit.Label(UiBuilder.Rect("RewardQuestion", panel, new Vector2(0.5f, 0.5f), new Vector2(860f, 50f), new Vector2(0f, 35f)),
+            ScriptLocalization.RateMyAppRewardQuestion ?? "RateMyAppRewardQuestion", 34f, DialogLook.InkBrown);
+        _illegalGemsIndicator = UiBuilder.Rect("Reward", panel, new Vector2(0.5f, 0.5f), new Vector2(600f, 60f), new Vector2(0f, -20f));
+        _illegalGemsText = kit.Label(_illegalGemsIndicator, "", 44f, DialogLook.InkBrown, bold: true);
         RateButton = kit.Button(UiBuilder.Rect("Rate", panel, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(-180f, 200f)),
             ScriptLocalization.RateMyAppRate ?? "Rate", ButtonColor.Green, OnRateApp);
         _rateButtonLabel = RateButton.Node.GetComponentInChildren<OutlinedText>();
@@ -91,8 +102,12 @@ public sealed class RateMyAppViewController : ViewController
             ? ScriptLocalization.RateMyAppDescriptionIntrusive4 ?? "RateMyAppDescriptionIntrusive4"
             : ScriptLocalization.RateMyAppDescription ?? "RateMyAppDescription";
         if (_rateButtonLabel is not null)
-            _rateButtonLabel.text = ScriptLocalization.RateMyAppRate ?? "Rate";
-        _illegalGemsIndicator.SetActive(false);
+            _rateButtonLabel.text = rewarded ? ScriptLocalization.RateMyAppRateGold ?? "RateMyAppRateGold" : ScriptLocalization.RateMyAppRate ?? "Rate";
+        // The plain prompt's description takes the room the reward lines leave.
+        ((UiRect)_description.Node.Transform).AnchoredPosition = new Vector2(0f, rewarded ? 130f : 60f);
+        _illegalQuestion.Node.SetActive(rewarded);
+        _illegalGemsIndicator.SetActive(rewarded);
+        _illegalGemsText.Text = RewardGems.ToString(CultureInfo.InvariantCulture) + " " + (ScriptLocalization.DiamondsCurrency ?? "DiamondsCurrency");
     }
 
     public void OnRateApp()

@@ -40,9 +40,9 @@ public sealed class RateMyAppPromptTests : IDisposable
         GameState.Current.Reset();
     }
 
-    private RateMyAppViewController Open(string trigger)
+    private RateMyAppViewController Open(string trigger, RateMyAppVersion version = RateMyAppVersion.Legal)
     {
-        _views.Open(ViewId.RateMyAppPopUp, new RateMyAppViewProperties(RateMyAppVersion.Legal, trigger), new OpenViewProps(false, LayerHistoryAction.None, false, true));
+        _views.Open(ViewId.RateMyAppPopUp, new RateMyAppViewProperties(version, trigger), new OpenViewProps(false, LayerHistoryAction.None, false, true));
         _scene.Step(3);
         return (RateMyAppViewController)_views.GetView(ViewId.RateMyAppPopUp)!;
     }
@@ -74,6 +74,21 @@ public sealed class RateMyAppPromptTests : IDisposable
 
         Assert.True(_manager.CanRate());
         Assert.Equal(0, _review.Launches);
+    }
+
+    [Theory]
+    [InlineData(RateMyAppVersion.Legal, false)]
+    [InlineData(RateMyAppVersion.Illegal, true)]
+    [InlineData((RateMyAppVersion)5, true)]
+    public void Every_version_but_the_plain_one_promises_five_hundred_gems_for_a_rating(RateMyAppVersion version, bool rewarded)
+    {
+        var prompt = Open("TreasuryBox_4", version);
+
+        Assert.Equal(rewarded, prompt.RewardShown);
+        // Without a loaded table the texts fall back to their terms' names.
+        Assert.Equal(rewarded ? "RateMyAppDescriptionIntrusive4" : "RateMyAppDescription", prompt.DescriptionText);
+        Assert.Equal(rewarded ? "RateMyAppRateGold" : "Rate", prompt.RateText);
+        Assert.Equal("500 DiamondsCurrency", prompt.RewardText);
     }
 
     private sealed class Review : IInAppReview
