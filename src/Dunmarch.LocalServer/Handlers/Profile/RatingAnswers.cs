@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -23,10 +24,21 @@ public static class RatingAnswers
         answers.Members.Any(answer => answer.Value.Value is "YES" or "NO");
 
     /// <summary>Whether the served configuration names the trigger under any of its days.</summary>
-    public static bool IsConfigured(RouteContext context, string trigger)
+    public static bool IsConfigured(RouteContext context, string trigger) => VersionOf(context, trigger) is not null;
+
+    /// <summary>The trigger's version under the first day that names it; none when no day does.</summary>
+    public static int? VersionOf(RouteContext context, string trigger)
     {
         ArgumentNullException.ThrowIfNull(context);
         var days = context.Services.Config.TableOf(TriggersEntry);
-        return days is not null && days.Members.Any(day => day.Value.Keys.Contains(trigger, StringComparer.Ordinal));
+        var day = days?.Members.FirstOrDefault(day => day.Value.Keys.Contains(trigger, StringComparer.Ordinal));
+        if (day?.Value is not { } triggers)
+            return null;
+        return int.TryParse(triggers[trigger]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) ? version : -1;
     }
+
+    /// <summary>
+    /// Whether a trigger's prompt promises a reward: every version but never shown (−1, 0) and the plain prompt (4).
+    /// </summary>
+    public static bool IsRewarded(int version) => version is not (-1 or 0 or 4);
 }
