@@ -97,6 +97,7 @@ public static class RouteCatalogue
         .. AllianceBossResultHandler.All(),
         new Handlers.Store.Purchases.PurchaseItemHandler(),
         new GetStorePacksHandler(),
+        new OfferTriggeredPacksHandler(),
         new GetSubscriptionsHandler(),
         new CollectSubscriptionHandler(),
         new ValidatePurchaseHandler(),

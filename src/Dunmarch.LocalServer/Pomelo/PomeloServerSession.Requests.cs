@@ -39,6 +39,8 @@ public sealed partial class PomeloServerSession
             if (Connection.PlayerId is { } player && player != previousPlayer)
                 _registry.Claim(player, this);
             Respond(message.Id, message.Route, reply);
+            foreach (var (route, pushed) in Connection.TakeAfterReply())
+                Push(route, pushed);
         }
         finally
         {

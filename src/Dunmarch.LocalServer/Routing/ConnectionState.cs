@@ -25,10 +25,25 @@ public sealed class ConnectionState
     /// <summary>The process id a runner announced at its login (for logs and checks), or null.</summary>
     public int? RunnerProcessId { get; internal set; }
 
+    // Only this connection's request loop queues and takes them.
+    private readonly List<(string Route, Engine.Json.JSONNode Body)> _afterReply = [];
+
     /// <summary>Cancelled once the connection has ended.</summary>
     public CancellationToken Closed => _closed.Token;
 
     public bool IsClosed => _closed.IsCancellationRequested;
+
+    internal void QueueAfterReply(string route, Engine.Json.JSONNode body) => _afterReply.Add((route, body));
+
+    /// <summary>The pushes queued by the request just answered, in their order; the queue is empty afterwards.</summary>
+    internal IReadOnlyList<(string Route, Engine.Json.JSONNode Body)> TakeAfterReply()
+    {
+        if (_afterReply.Count == 0)
+            return [];
+        var taken = _afterReply.ToList();
+        _afterReply.Clear();
+        return taken;
+    }
 
     /// <summary>Marks the connection ended; what waits on <see cref="Closed"/> runs now.</summary>
     internal void MarkClosed()

@@ -87,6 +87,13 @@ public sealed class RouteContext
     public void PushAfterCommit(long playerId, string route, JSONNode body) =>
         AfterCommit(() => _ = Pomelo.PlayerPushes.PushToPlayerAsync(Services.Sessions, playerId, route, body));
 
+    /// <summary>
+    /// Pushes to this connection's player right behind this request's reply, once the request has committed: the
+    /// client hears the answer to what it asked before what followed from it.
+    /// </summary>
+    public void PushAfterReply(string route, JSONNode body) =>
+        AfterCommit(() => Connection.QueueAfterReply(route, body));
+
     /// <summary>A member that must be non-empty text (a number counts: clients send some values as numbers).</summary>
     public string RequireText(string key)
     {

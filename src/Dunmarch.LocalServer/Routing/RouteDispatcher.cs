@@ -112,6 +112,9 @@ public sealed class RouteDispatcher
         // On a full disk a start-up read answers what it read; its upkeep is rolled back for a later read to redo.
         if (context.StorageFull && StartUpReads.Contains(context.Route))
             return reply;
+        // Any request may leave another catalogue on offer; the client hears of it behind the reply.
+        if (store is not null && handler.Access == RouteAccess.Player && !context.StorageFull)
+            Handlers.Store.StoreCatalogueRefresh.PushIfChanged(context);
         store?.Commit();
         if (context.LoggedInPlayerId is { } playerId)
             connection.PlayerId = playerId;

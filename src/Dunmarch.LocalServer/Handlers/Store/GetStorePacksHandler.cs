@@ -17,7 +17,7 @@ public sealed class GetStorePacksHandler : IRouteHandler
         return RouteReply.Success(new JSONObject
         {
             ["isCustomer"] = context.Store.HasRedeemedReceipt(context.PlayerId),
-            ["storePacks"] = StoreOffers.Catalogue(store.Packs, store.State, store.OffersStartedAt, store.Now),
+            ["storePacks"] = StoreCatalogueRefresh.Served(context, store.Catalogue()),
         });
     }
 }

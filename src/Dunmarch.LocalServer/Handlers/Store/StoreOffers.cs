@@ -36,16 +36,20 @@ public static class StoreOffers
     /// <summary>When the offer ends (Unix seconds), or null for an offer without an end.</summary>
     public static long? OfferEnd(StorePackRow pack, long startedAt) => pack.OfferSeconds > 0 ? startedAt + pack.OfferSeconds : null;
 
-    /// <summary>Whether a player may buy the pack now: it is sold (not free), its offer runs and its limit is not used up.</summary>
-    public static bool IsOnOffer(StorePackRow pack, StorePlayerState state, long startedAt, long now) =>
-        !pack.IsFree && (OfferEnd(pack, startedAt) is not { } end || now < end) && Remaining(pack, state, now) is not 0;
+    /// <summary>
+    /// Whether a player of the level (counted from one) may buy the pack now: it is sold (not free), offered at that
+    /// level (or the triggered packs are switched on), its offer runs and its limit is not used up.
+    /// </summary>
+    public static bool IsOnOffer(StorePackRow pack, StorePlayerState state, long startedAt, long now, int playerLevel) =>
+        !pack.IsFree && (playerLevel >= pack.OfferFromLevel || state.TriggeredPacksOffered)
+        && (OfferEnd(pack, startedAt) is not { } end || now < end) && Remaining(pack, state, now) is not 0;
 
     /// <summary>The packs shown to the player: those on offer, and the free packs (claimed through the subscriptions list).</summary>
-    public static JSONArray Catalogue(IReadOnlyList<StorePackRow> packs, StorePlayerState state, long startedAt, long now)
+    public static JSONArray Catalogue(IReadOnlyList<StorePackRow> packs, StorePlayerState state, long startedAt, long now, int playerLevel)
     {
         ArgumentNullException.ThrowIfNull(packs);
         var list = new JSONArray();
-        foreach (var pack in packs.Where(p => p.IsFree || IsOnOffer(p, state, startedAt, now)))
+        foreach (var pack in packs.Where(p => p.IsFree || IsOnOffer(p, state, startedAt, now, playerLevel)))
             list.Add(WireForm(pack, state, startedAt, now));
         return list;
     }
@@ -117,7 +121,7 @@ public static class StoreOffers
     // what is left of them.
     private static readonly HashSet<string> ServerOnlyKeys = new(StringComparer.Ordinal)
     {
-        "externalId", "price", "currency", "limit", "limitPeriod", "offerSeconds", "subscriptionDays",
+        "externalId", "price", "currency", "limit", "limitPeriod", "offerSeconds", "subscriptionDays", "offerFromLevel",
     };
 
     private static string Timestamp(DateTimeOffset at) => at.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);

@@ -24,6 +24,12 @@ public sealed record StorePackRow(string PackId, JSONObject Row)
 
     public bool IsFree => Row["isFreeSubscription"]?.Value == "true";
 
+    /// <summary>
+    /// The player level (counted from one) from which the pack is offered, a triggered pack; 0 for a pack offered
+    /// from the start.
+    /// </summary>
+    public int OfferFromLevel => Int("offerFromLevel");
+
     /// <summary>The VIP level (from 1) a VIP pack ("storeSection" "vip", bundle "vipStoreProductReward_n") is sold from; 0 for any other pack.</summary>
     public int VipLevel =>
         Row["storeSection"]?.Value == "vip" && (Row["bundleName"]?.Value ?? "") is { } bundle && bundle.StartsWith(VipBundlePrefix, StringComparison.Ordinal)

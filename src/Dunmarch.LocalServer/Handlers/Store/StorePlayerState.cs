@@ -8,7 +8,8 @@ namespace Dunmarch.LocalServer.Handlers.Store;
 /// What the server keeps of a player's store: purchases per pack ("storePurchases": count in the current limit
 /// period and when the last was credited) and subscriptions per pack ("storeSubscriptions": when it ends, when
 /// its daily reward was last claimed and the days claimed in a row) and when the store first showed its offers
-/// to the player ("storeOffers" "startedAt"), from which timed offers run. Times are Unix seconds on the server clock.
+/// to the player ("storeOffers" "startedAt"), from which timed offers run, and whether a developer has the
+/// triggered packs offered before their level ("storeOffers" "triggered"). Times are Unix seconds on the server clock.
 /// </summary>
 public sealed class StorePlayerState
 {
@@ -23,6 +24,9 @@ public sealed class StorePlayerState
     /// <summary>When the store first showed its offers to the player; null before that.</summary>
     public long? OffersStartedAt { get; set; }
 
+    /// <summary>Whether the packs offered from a level are offered now whatever the player's level (a developer's switch).</summary>
+    public bool TriggeredPacksOffered { get; set; }
+
     public Dictionary<string, Purchases> PurchasesByPack { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, Subscription> SubscriptionsByPack { get; } = new(StringComparer.Ordinal);
@@ -32,7 +36,10 @@ public sealed class StorePlayerState
         ArgumentNullException.ThrowIfNull(store);
         var state = new StorePlayerState();
         if (store.ReadEntry(playerId, OffersKey) is { } offers && JSONNode.Parse(offers.ValueJson) is { IsObject: true } started)
+        {
             state.OffersStartedAt = Long(started["startedAt"]);
+            state.TriggeredPacksOffered = started["triggered"]?.Value == "true";
+        }
         foreach (var (pack, value) in Members(store, playerId, PurchasesKey))
             state.PurchasesByPack[pack] = new Purchases((int)(Long(value["count"]) ?? 0), Long(value["lastAt"]) ?? 0);
         foreach (var (pack, value) in Members(store, playerId, SubscriptionsKey))
@@ -55,7 +62,12 @@ public sealed class StorePlayerState
             subscriptions[pack] = value;
         }
         if (OffersStartedAt is { } started)
-            store.WriteEntry(playerId, OffersKey, new JSONObject { ["startedAt"] = started }.ToJson(JSONTextStyle.Compact));
+        {
+            var offers = new JSONObject { ["startedAt"] = started };
+            if (TriggeredPacksOffered)
+                offers["triggered"] = true;
+            store.WriteEntry(playerId, OffersKey, offers.ToJson(JSONTextStyle.Compact));
+        }
         store.WriteEntry(playerId, PurchasesKey, purchases.ToJson(JSONTextStyle.Compact));
         store.WriteEntry(playerId, SubscriptionsKey, subscriptions.ToJson(JSONTextStyle.Compact));
     }

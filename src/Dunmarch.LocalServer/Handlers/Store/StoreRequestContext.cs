@@ -1,12 +1,15 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Store;
 
 /// <summary>
 /// What every store route reads first: the packs, the player's store state, when the player's offers started
-/// (the first time the store served them, on the server clock) and the server's time.
+/// (the first time the store served them, on the server clock), the server's time and the player's level
+/// (counted from one).
 /// </summary>
-public sealed record StoreRequestContext(IReadOnlyList<StorePackRow> Packs, StorePlayerState State, long OffersStartedAt, long Now)
+public sealed record StoreRequestContext(IReadOnlyList<StorePackRow> Packs, StorePlayerState State, long OffersStartedAt, long Now, int PlayerLevel)
 {
     public static StoreRequestContext Read(RouteContext context)
     {
@@ -18,8 +21,19 @@ public sealed record StoreRequestContext(IReadOnlyList<StorePackRow> Packs, Stor
             state.OffersStartedAt = now;
             state.Write(context.Store, context.PlayerId);
         }
-        return new StoreRequestContext(StorePackRow.All(context.Services.Config), state, state.OffersStartedAt.Value, now);
+        return new StoreRequestContext(StorePackRow.All(context.Services.Config), state, state.OffersStartedAt.Value, now, PlayerLevelOf(context));
     }
+
+    /// <summary>The catalogue the player is offered now, in the form the client reads.</summary>
+    public JSONArray Catalogue() => StoreOffers.Catalogue(Packs, State, OffersStartedAt, Now, PlayerLevel);
+
+    public bool IsOnOffer(StorePackRow pack) => StoreOffers.IsOnOffer(pack, State, OffersStartedAt, Now, PlayerLevel);
+
+    private static int PlayerLevelOf(RouteContext context) =>
+        context.Store.ReadEntry(context.PlayerId, Connector.PlayerEntryKeys.Experience) is { } entry
+        && int.TryParse(Engine.Json.JSONNode.Parse(entry.ValueJson)["level"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
+            ? level
+            : 1;
 
     public StorePackRow RequirePack(string packId) =>
         Packs.FirstOrDefault(p => p.PackId == packId) ?? throw new RequestRejectedException($"No such store pack: \"{packId}\".");

@@ -35,7 +35,7 @@ public sealed class ValidatePurchaseHandler : IRouteHandler
             throw new RequestRejectedException($"The receipt is for \"{productId}\", not for pack \"{pack.PackId}\".");
         if (context.Store.IsReceiptRecorded(transactionId))
             return RouteReply.Success(new JSONObject { ["alreadyCredited"] = true });
-        if (!StoreOffers.IsOnOffer(pack, store.State, store.OffersStartedAt, store.Now))
+        if (!store.IsOnOffer(pack))
             throw new RequestRejectedException($"Pack \"{pack.PackId}\" is not on offer to the player.");
         Leagues.SeasonPass.RequireOnOffer(context, pack);
         context.Store.TryRecordReceipt(transactionId, context.PlayerId, pack.PackId, context.Services.Clock.GetUtcNow());
@@ -46,7 +46,7 @@ public sealed class ValidatePurchaseHandler : IRouteHandler
         var msg = grant.WriteTo(new JSONObject());
         Leagues.SeasonPass.Unlock(context, pack, msg);
         msg["isCustomer"] = true;
-        msg["storePacks"] = StoreOffers.Catalogue(store.Packs, store.State, store.OffersStartedAt, store.Now);
+        msg["storePacks"] = StoreCatalogueRefresh.Served(context, store.Catalogue());
         return RouteReply.Success(msg);
     }
 
