@@ -24,6 +24,9 @@ public partial class BackendManager
         }, fail), fail);
     }
 
+    /// <summary>A developer's switch: the packs a level triggers are offered now, or withdrawn again.</summary>
+    public void OfferTriggeredPacks(Action<bool> success, Action fail) => With(c => c.Store, s => s.OfferTriggeredPacks(success, fail), fail);
+
     /// <summary>Reports a payment the platform store completed; the server credits each receipt once. A refusal fails with its message.</summary>
     public void RedeemPurchase(string productId, string receipt, Action<Requests.PurchaseRedemption> success, Action<string?> fail) =>
         With(c => c.Store, s => s.RedeemPurchase(productId, receipt, success, fail), () => fail(null));

@@ -11,8 +11,8 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.UI;
 
 // The popup itself: its open button and the build's version at the left edge, and a panel of developer commands
-// (frame-rate overlay, texts, dialogues, logs, disconnect, a stored battle replayed by its id, the game clock's speed,
-// the local battle harness).
+// (frame-rate overlay, texts, dialogues, logs, disconnect, the triggered packs offered, a stored battle replayed by its
+// id, the game clock's speed, the local battle harness).
 public sealed partial class UIDebug
 {
     private const float PanelWidth = 1160f;
@@ -105,6 +105,7 @@ public sealed partial class UIDebug
         logs.Node.AddComponent(new LogsViewer { ToggleButton = logs, Regular = Regular, Bold = Bold, Host = Node });
         var disconnect = Command(card, "Disconnect", "Disconnect", 1, 1, ButtonColor.Red, null);
         disconnect.Node.AddComponent(new Backend.DebugDisconnectButton { DisconnectButton = disconnect, IsProductionBuild = false });
+        Command(card, "OfferPacks", "Offer packs", 2, 1, ButtonColor.Green, OfferTriggeredPacks);
         var field = UiBuilder.Rect("BattleId", card, new Vector2(0.5f, 1f), new Vector2(670f, 80f), new Vector2(-175f, -370f));
         _startBattleReplayTextField = Features.Social.AllianceLook.Field(field, _kit, "Battle id", 64);
         Command(card, "StartBattleReplay", "Replay battle", 2, 2, ButtonColor.Green, StartBattleReplay);
@@ -159,6 +160,13 @@ public sealed partial class UIDebug
         else
             Dunmarch.Rules.Core.Log.Info("UIDebug: a battle replays only once the game has gone on from the hub");
     }
+
+    // The local server switches the packs a level triggers on or off and pushes the changed catalogue: switched on,
+    // their pop-ups open.
+    private static void OfferTriggeredPacks() =>
+        Backend.BackendManager.Instance?.OfferTriggeredPacks(
+            offered => Dunmarch.Rules.Core.Log.Info("UIDebug: triggered packs " + (offered ? "offered" : "withdrawn")),
+            () => Dunmarch.Rules.Core.Log.Info("UIDebug: the server did not switch the triggered packs"));
 
     private void OpenPlayDialog()
     {

@@ -28,6 +28,17 @@ public sealed class StoreRequests
         }, fail);
     }
 
+    /// <summary>
+    /// A developer's switch on the local server: offers the packs a level triggers now, or withdraws them again;
+    /// success receives whether they are offered. The new catalogue follows as the store's push.
+    /// </summary>
+    public void OfferTriggeredPacks(Action<bool> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.OfferTriggeredPacks, null, msg =>
+        {
+            var offered = msg.At("offered").Value == "true";
+            return () => success(offered);
+        }, fail);
+
     /// <summary>The daily reward's rewards keep their VIP points (the caller moves them into the VIP state).</summary>
     public void CollectStoreFreeReward(string productId, Action<ReceivedRewards?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, StoreRoutes.CollectSubscription, new JSONObject { ["packId"] = productId }, msg =>
