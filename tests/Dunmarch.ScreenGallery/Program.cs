@@ -57,6 +57,8 @@ public static class Program
         // The merge pedestal's burst and power-up, a summoned hero's reveal and the PvP milestone bar, at the window tests' shapes.
         ["animations"] = ("animations", (host, folder, _) => new AnimationsShotScript { Host = host, Folder = folder }),
         ["prompts"] = ("rating and pack prompts", (host, folder, _) => new PromptsShotScript { Host = host, Folder = folder }),
+        // A pack a level triggers, offered from the debug popup: the server's catalogue push opens its pop-up.
+        ["triggeredpack"] = ("triggered pack", (host, folder, _) => new TriggeredPackShotScript { Host = host, Folder = folder }),
         // The static scenes' screens in every language: labels that run out of their boxes or miss a glyph.
         ["languages-hub"] = ("languages: hub", (host, folder, content) =>
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Hub(new NavigationScreensScene(content)) }),
