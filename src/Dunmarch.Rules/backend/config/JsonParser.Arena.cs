@@ -109,9 +109,8 @@ public static partial class JsonParser
             foreach (var checkpoint in milestones.Children)
             {
                 health.Add(ConvertJson.ToUInt64(checkpoint["damage"]));
-                rewards.Add(checkpoint["rewards"] is { IsArray: true } list
-                    ? ConfigRewards(list, configData, source: "-")
-                    : throw new FormatException("An alliance boss checkpoint needs a \"rewards\" array."));
+                // A "rewards" member that is no array counts as absent: the milestone grants nothing, the boss stays.
+                rewards.Add(checkpoint["rewards"] is { IsArray: true } list ? ConfigRewards(list, configData, source: "-") : []);
             }
         }
         var unit = bossNode["bossUnit"] ?? throw new FormatException("An alliance boss needs \"bossUnit\".");

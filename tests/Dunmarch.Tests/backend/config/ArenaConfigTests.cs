@@ -57,4 +57,21 @@ public sealed class ArenaConfigTests : IDisposable
         Assert.Equal((500, 7200, 3), (activity.Cost, activity.Duration, activity.Chances));
         Assert.Equal(dailyKnown ? [] : ["ConfigBossData bossUnit unknown unit type Nobody"], _log.Errors);
     }
+
+    [Theory]
+    [InlineData("{\"type\": \"currency\"}")]
+    [InlineData("\"gems\"")]
+    [InlineData("null")]
+    public void A_milestone_whose_rewards_are_no_list_grants_nothing_and_keeps_the_boss(string rewards)
+    {
+        var config = new ConfigData { AllUnitTypes = new() { [4] = new UnitType { jsonName = "Titan" } } };
+        var daily = Boss.Replace("TYPE", "Titan", StringComparison.Ordinal).Replace("\"rewards\": []", "\"rewards\": " + rewards, StringComparison.Ordinal);
+
+        var bosses = JsonParser.ParseAllianceBossConfig(JSONNode.Parse("{\"bosses\": {\"DailyBoss\": " + daily + "}}"), config);
+
+        var boss = bosses.FreeAllianceBoss!;
+        Assert.Equal([1000UL, 5000UL], boss.HealthCheckpoints);
+        Assert.Equal([0, 1], boss.RewardsCheckpoints.Select(list => list.Count));
+        Assert.Empty(_log.Errors);
+    }
 }
