@@ -82,12 +82,15 @@ public sealed class TutorialFirstStepsTests : TutorialStepTest
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit);
         Assert.Equal(TutorialStepType.PVPEnabled, Manager.StepType);
         Assert.NotEmpty(NavigationViewController.ArenaBlockers);
+        // The step shows its own swipe hint over the campaign: the screen's idle hint stays away meanwhile.
+        Assert.Contains(Manager.ActiveStep, Dunmarch.Features.World.Missions.PVEViewController.GestureHiders);
         Profile.CampaignProgress = new CampaignProgress(Model.Config, [JSONNode.Parse(missions)], null, null);
 
         Manager.HandleBattleResult(type, result, new ReceivedRewards());
 
         Assert.Equal(opens, Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
         Assert.Equal(opens, NavigationViewController.CurrentState().PvpEnabledComplete);
+        Assert.Equal(!opens, Dunmarch.Features.World.Missions.PVEViewController.GestureHiders.Count > 0);
     }
 
     [Fact]

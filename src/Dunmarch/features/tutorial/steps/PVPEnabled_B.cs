@@ -71,7 +71,7 @@ public sealed class PVPEnabled_B : TutorialStep
         NavigationViewController.ArenaBlockers, NavigationViewController.MailBlockers, NavigationViewController.MarketBlockers,
         PVPViewController.StaminaBlockers, NavigationViewController.QuestsBlockers, NavigationViewController.WorldMapBlockers,
         NavigationViewController.SideNavigationBlockers, NavigationViewController.CityBlockers, NavigationViewController.OutskirtsBlockers,
-        PVPViewController.GestureHiders, TreasuryManager.TreasuryBlockers,
+        World.Missions.PVEViewController.GestureHiders, PVPViewController.GestureHiders, TreasuryManager.TreasuryBlockers,
     ];
 
     private IEnumerator ISwipeHint()
