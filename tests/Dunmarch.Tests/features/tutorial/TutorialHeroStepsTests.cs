@@ -106,6 +106,28 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
     }
 
     [Fact]
+    public void A_restart_with_both_archers_placed_opens_the_campaign_then_the_collection_then_hero_four_s_screen()
+    {
+        Units.Add(4, 2, 0, 0, null, null, null, isInitialAdd: true);
+        Player.Profile!.CampaignProgress = new CampaignProgress(Model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"3\": 1, \"4\": 1}}")], null, null);
+        var formation = new UnitsPlacement();
+        formation.AddUnitPlacement(new UnitPlacement(2, new System.Numerics.Vector2(-3f, 0f), 0));
+        formation.AddUnitPlacement(new UnitPlacement(4, new System.Numerics.Vector2(-3f, 1f), 0));
+        Player.Placements!.SetPlacement("Elemental", formation);
+        var views = UseRecordingViews();
+        var opened = new List<(ViewId View, object? Properties)>();
+        views.ViewOpened += (view, properties) => opened.Add((view, properties));
+        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit);
+        Assert.Equal(LevelUpUnit_B.State.LEVEL_UP_UNIT, Assert.IsType<LevelUpUnit_B>(Manager.ActiveStep).CurrentState);
+
+        Open(ViewId.PVE);
+        Open(ViewId.Collection);
+
+        Assert.Equal([ViewId.PVE, ViewId.Collection, ViewId.Collection, ViewId.LevelUp], opened.Select(o => o.View));
+        Assert.Equal(LevelUpUnit_B.RestartHeroId, Assert.IsType<LevelUpViewProps>(opened[^1].Properties).UnitGroupId);
+    }
+
+    [Fact]
     public void A_restart_at_the_placing_runs_its_introduction_once_and_only_the_pack_hero_may_be_dragged()
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);

@@ -39,6 +39,12 @@ public sealed class LevelUpUnit_B : TutorialStep
 
     public const int SecondMission = 4;
 
+    /// <summary>
+    /// The hero whose screen a restart in the levelling opens: every starting army's fourth hero is the second archer
+    /// of its civilization, the one the placing adds.
+    /// </summary>
+    public const int RestartHeroId = 4;
+
     /// <summary>Archers on the active formation from which the placing is done.</summary>
     public const int PlacedArchersToLevel = 2;
 
@@ -316,8 +322,7 @@ public sealed class LevelUpUnit_B : TutorialStep
             else if (viewId == ViewId.Collection)
             {
                 UnwatchAutoOpen();
-                if (PlacedArcherId() is { } id)
-                    UIManager.Instance?.Open(ViewId.LevelUp, new LevelUpViewProps(id), new OpenViewProps(true, LayerHistoryAction.ClosePrevious, true, true), doNothingIfOpened: true);
+                UIManager.Instance?.Open(ViewId.LevelUp, new LevelUpViewProps(RestartHeroId), new OpenViewProps(true, LayerHistoryAction.ClosePrevious, true, true), doNothingIfOpened: true);
             }
         };
         UIManager.OnViewDidOpen += _autoOpen;
@@ -331,15 +336,6 @@ public sealed class LevelUpUnit_B : TutorialStep
         _autoOpen = null;
     }
 
-    /// <summary>The archer of the active formation at the lowest level (the first on a tie), whose hero screen a restart opens.</summary>
-    public static int? PlacedArcherId()
-    {
-        if (TutorialManager.FindPresentUnit(TutorialManager.ArcherRole) is not { } archer || Player.Inventory?.InventoryUnits is not { } units)
-            return null;
-        var placed = (Player.Placements?.GetActivePlacement().UnitPlacements ?? []).Select(entry => entry.id)
-            .Where(id => TutorialManager.SameType(units.GetUnitType(id), archer)).ToList();
-        return placed.Count == 0 ? null : placed.OrderBy(units.GetLevel).First();
-    }
 
     private void StartLevelUp()
     {
