@@ -71,7 +71,7 @@ public sealed class AllianceInviteViewController : ScreenView
         backend.JoinAlliance(alliance, () =>
         {
             UIManager.Instance?.Close(ViewId.AllianceInvite);
-            UIManager.Instance?.Open(ViewId.PlayerAlliance, null, ToOwnAlliance);
+            UIManager.Instance?.Open(ViewId.PlayerAlliance, new PlayerAllianceViewProperties(Player.Profile?.Alliance), ToOwnAlliance);
         }, () => { });
     }
 }

@@ -186,7 +186,7 @@ public sealed partial class JoinAllianceViewController : ScreenView
     private void OpenOwnAlliance()
     {
         UIManager.Instance?.Close(ViewId.JoinAlliance);
-        UIManager.Instance?.Open(ViewId.PlayerAlliance, null, ToOwnAlliance);
+        UIManager.Instance?.Open(ViewId.PlayerAlliance, new PlayerAllianceViewProperties(Player.Profile?.Alliance), ToOwnAlliance);
     }
 
     private void SetSearchButtonInteractable(bool interactable) => SearchButton.Interactable = interactable;
