@@ -50,6 +50,19 @@ public sealed partial class LanguageCompletenessTests
         Assert.True(faults.Count == 0, $"{fileName}: {faults.Count} terms are wrong:\n" + string.Join("\n", faults));
     }
 
+    // The places the game fills in by name: a term holding another place leaves its raw braces on screen, in every
+    // language, since each keeps English's places.
+    [Theory]
+    [InlineData("TowerNoUnitsDynamic", "{FACTION}")]
+    public void A_term_filled_in_by_name_holds_the_place_the_game_fills(string term, string place)
+    {
+        var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName, File.ReadAllText(Path.Combine(Folder, LocalizationFiles.TermFileName)));
+
+        var text = english.GetText(term, "English") ?? string.Empty;
+
+        Assert.Equal([place], Places().Matches(text).Select(m => m.Value));
+    }
+
     [Theory]
     // English text, translated text, the fault found (null: none)
     [InlineData("Win {amount} gems", "Gewinne {amount} Juwelen", null)]
