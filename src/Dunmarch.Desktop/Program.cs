@@ -23,7 +23,7 @@ public static class Program
     // play the screens for their own sake.
     public const string TutorialVariable = "DUNMARCH_TUTORIAL";
 
-    /// <summary>"off" leaves the login events' popups and the pack pop-ups before them out of the game (the window tests that play other screens set it).</summary>
+    /// <summary>"off" leaves the login events' popups, the pack pop-ups before them and the points event's announcement after them out of the game (the window tests that play other screens set it).</summary>
     public const string LoginPopupsVariable = "DUNMARCH_LOGIN_POPUPS";
 
     public const string DrawRateVariable = "DUNMARCH_DRAW_RATE";

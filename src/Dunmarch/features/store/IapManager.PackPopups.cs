@@ -30,7 +30,10 @@ public sealed partial class IapManager
 
     public bool IsShowingWelcomePacks => _isShowingWelcomePacks;
 
-    /// <summary>Whether the welcome and triggered packs are offered in pop-ups; off, the login pop-ups follow the catalogue handling directly.</summary>
+    /// <summary>
+    /// Whether the welcome and triggered packs and the points event's announcement are offered in pop-ups; off, the
+    /// login pop-ups follow the catalogue handling directly and the chain ends without the announcement.
+    /// </summary>
     public bool OpensPackPopups { get; init; } = true;
 
     public bool IsShowingTriggeredPacks => _isShowingTriggeredPacks;
@@ -121,7 +124,8 @@ public sealed partial class IapManager
 
     public void TryToShowNftEventPopup()
     {
-        if (!HasTemplate(ViewId.NFTEventPopup))
+        // A game started without its start-up pop-ups shows no announcement at the chain's end either.
+        if (!OpensPackPopups || !HasTemplate(ViewId.NFTEventPopup))
             return;
         foreach (var _ in Player.Profile?.GameEvents?.OfType<NFTEvent>() ?? [])
             UIManager.Instance?.Open(ViewId.NFTEventPopup, null, PackOpen);

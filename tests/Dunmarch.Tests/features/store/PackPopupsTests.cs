@@ -128,8 +128,12 @@ public sealed class PackPopupsTests : IDisposable
     }
 
     [Fact]
-    public void A_game_without_pack_pop_ups_offers_neither_welcome_nor_triggered_packs()
+    public void A_game_without_pack_pop_ups_offers_neither_welcome_nor_triggered_packs_nor_the_announcement()
     {
+        var announcements = 0;
+        _views.ViewOpened += (view, _) => announcements += view == ViewId.NFTEventPopup ? 1 : 0;
+        _views.PopUpLayerViewControllers.Add(new ViewTemplate(ViewId.NFTEventPopup, () => new Node("Announcement")));
+        Player.Profile!.SetGameEvents([new Dunmarch.Features.Quests.NFTEvent { Points = 5 }]);
         Start(false, Pack("welcome", 1));
         _manager.UpdateStoreProducts([Pack("welcome", 1), Pack("new", 2, welcome: false)]);
         _state.StepFrame(3);
@@ -137,6 +141,7 @@ public sealed class PackPopupsTests : IDisposable
         _state.StepFrame(3);
 
         Assert.Empty(_offered);
+        Assert.Equal(0, announcements);
         Assert.True(_manager.FirstInitDone);
         Assert.False(_manager.IsShowingWelcomePacks || _manager.IsShowingTriggeredPacks);
     }
