@@ -29,6 +29,8 @@ public class WindowWorldScreensTests
         // Each enemy group stands as figures, not as an empty stand.
         Assert.Equal(facts["tower.enemies"], facts["tower.figures"]);
         Assert.Equal(("True", "True"), (facts["tower.introduction"], facts["tower.introductionDone"]));
+        // Towers left while the guide speaks: the guide's page leaves with them, and the introduction comes again next time.
+        Assert.Equal(("True:True", "True"), (facts["tower.leftDuringIntroduction"], facts["tower.introductionAgain"]));
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
         // The tower's description opens in its own popup, not in a tooltip.
         Assert.Equal("True:True", facts["tower.description"]);

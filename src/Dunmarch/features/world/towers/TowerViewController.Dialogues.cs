@@ -106,6 +106,19 @@ public sealed partial class TowerViewController
         }
     }
 
+    // Leaving the towers ends the guide's dialogue with them: its page would otherwise stay drawn over the next screen,
+    // and the page after it open there. The introduction comes again on the next visit until its last page is reached.
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        if (!IsDialogueRunning)
+            return;
+        _dialogueCloses!.Stop();
+        DialogueUnblockInput();
+        if (UIManager.Instance is { } views && views.IsViewOpen(ViewId.Tutorial))
+            views.Close(ViewId.Tutorial, animate: false);
+    }
+
     private void EndDialogue()
     {
         _dialogueCloses!.Stop();
