@@ -31,6 +31,9 @@ public class WindowWorldScreensTests
         Assert.Equal(("True", "True"), (facts["tower.introduction"], facts["tower.introductionDone"]));
         // Towers left while the guide speaks: the guide's page leaves with them, and the introduction comes again next time.
         Assert.Equal(("True:True", "True"), (facts["tower.leftDuringIntroduction"], facts["tower.introductionAgain"]));
+        // The tower's army and the towers' X lead home to the main army's power, not to the tower's empty formation's.
+        var hubPower = facts["tower.hubPower"].Split(':');
+        Assert.True(hubPower[0] == hubPower[1] && hubPower[1] != "0", $"the hub's power went from {hubPower[0]} to {hubPower[1]} after the towers");
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
         // The tower's description opens in its own popup, not in a tooltip.
         Assert.Equal("True:True", facts["tower.description"]);

@@ -7,6 +7,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.UI;
+using Dunmarch.Features.Heroes;
 using Dunmarch.Features.World.City;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Towers;
@@ -337,6 +338,33 @@ public sealed class WorldShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(10);
+        yield return LeaveTowersByTheirArmy(views, towers);
+    }
+
+    // The tower's army and back, the towers' X and home: the hub's power is the main army's again, not the tower's.
+    private IEnumerator LeaveTowersByTheirArmy(UIManager views, TowerViewController towers)
+    {
+        var before = _game.Hub.AccountHud.PowerCaption;
+        yield return TapNode(views, towers.ArmyButton.Node);
+        yield return Until(() => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true }, "the tower's army");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var army = (CollectionViewController)views.GetView(ViewId.Collection)!;
+        yield return TapNode(views, army.BackButton!.Node);
+        yield return Until(() => towers.IsOpen && !views.IsViewOpen(ViewId.Collection), "the towers from their army");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        yield return TapNode(views, towers.CloseButton.Node);
+        yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true } && !towers.IsOpen, "the outskirts from the towers");
+        if (Failed)
+            yield break;
+        HubView.GoHome();
+        yield return Until(() => views.IsViewOpen(ViewId.Main), "the hub from the outskirts");
+        yield return Frames(60);
+        Facts.Add("tower.hubPower=" + before + ":" + _game.Hub.AccountHud.PowerCaption);
+        yield return Save("hub-after-towers.png");
     }
 
     private static string Locks(params Building[] buildings) => string.Concat(buildings.Select(b => b.IsLockShown ? "L" : "o"));

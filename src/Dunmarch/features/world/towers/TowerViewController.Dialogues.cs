@@ -33,6 +33,9 @@ public sealed partial class TowerViewController
     {
         _dialogueCloses = new ViewDidCloseListener(OnDialogueClosed);
         CloseButton.AddListener(() => _wasClosedByButton = true);
+        // The X leaves the towers for the outskirts: the main formation stands again, so the hub and every screen
+        // after it show (and count the power of) the player's army, not the tower's, often empty, one.
+        CloseButton.AddListener(() => GameManager.Instance?.UseMainPlacement());
         // A reconnect forgets both: the introduction shows again, and so may the consolation.
         Player.OnReInitialized += () => (_hasSeenIntroDialogue, _hasSeenDefeatDialogue) = (false, false);
     }
