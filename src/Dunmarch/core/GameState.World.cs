@@ -35,6 +35,9 @@ public sealed partial class GameState
 
         /// <summary>Listeners of a press on a region popup's collect-or-travel button.</summary>
         public Action<Dunmarch.Rules.Features.World.PVE.ZoneName, Features.World.WorldMap.RegionPopup>? RegionButtonPressed;
+
+        /// <summary>Listeners of the civilization choice's logged pick, with its analytics parameters.</summary>
+        public Action<object>? CivilizationSelected;
     }
 
     /// <summary>What <see cref="Features.World.City.OutskirtsViewController"/> publishes for the tutorial, beyond any one view.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
@@ -99,6 +100,6 @@ public sealed partial class CivilizationSelectionViewController
     {
         var parameters = new Dictionary<string, object?> { ["changed"] = changed };
         Store.AnalyticsManager.Instance?.LogEvent(SelectedEvent, parameters);
-        Selected?.Invoke(parameters);
+        GameState.Current.WorldMap.CivilizationSelected?.Invoke(parameters);
     }
 }

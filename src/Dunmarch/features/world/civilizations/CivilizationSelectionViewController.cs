@@ -66,7 +66,11 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     /// end of the first change away from the first tab ("changed" 1), else at the end of the confirmed choice's victory
     /// ("changed" 0).
     /// </summary>
-    public static event Action<object>? Selected;
+    public static event Action<object>? Selected
+    {
+        add => GameState.Subscribe(ref GameState.Current.WorldMap.CivilizationSelected, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.WorldMap.CivilizationSelected, value);
+    }
 
     public static IReadOnlyList<Civilization> SortedCivilizations() =>
         ModelServices.Config?.CivilizationAndFactionTableData?.CivilizationsSortedById ?? [];
