@@ -48,7 +48,8 @@ public class WindowRosterScreensTests
         Assert.Contains("capacity.after=Storage (<color=#C25A2D>4</color>/70):4/70:290", facts);
         Assert.Contains("army.arenaOpen=False", facts);
         Assert.Contains("army.unitsGlow=False", facts);
-        Assert.Contains("army.retireDot=True", facts);
+        // The army screen marks its row of dots seen as it opens, the retire button's with it.
+        Assert.Contains("army.retireDot=False", facts);
         Assert.Contains("retire.listed=2|4|3", facts);
         Assert.Contains("retire.selected=2|3", facts);
         Assert.Contains("retire.placedRefused=True", facts);
