@@ -87,10 +87,8 @@ public sealed class SimulationGlobalsTests
         ["battle/animations/AnimationController.Playing.cs"] = [Client, Engine],
         ["battle/animations/AnimationController.cs"] = [Headless],
         ["battle/animations/SpineController.cs"] = [Engine],
-        ["battle/effects/BattleArt.cs"] = [Engine], // the atlases of the content registry
         ["battle/effects/EndParameter.cs"] = [Client],
         ["battle/effects/FollowUnitBonePositionParameter.cs"] = [Client], // the replay's puppets
-        ["battle/effects/Line.cs"] = [Engine],
         ["battle/effects/UnitEffect.Setup.cs"] = [Client],
         ["battle/effects/UnitEffectManager.Ending.cs"] = [Client],
         ["battle/effects/UnitEffectManager.cs"] = [Client, Headless],
@@ -151,6 +149,16 @@ public sealed class SimulationGlobalsTests
         }
 
         Assert.True(found.Count == 0, $"The rules read {what} outside its seams; pass it in (the world, the parse, a parameter):{Environment.NewLine}{string.Join(Environment.NewLine, found)}");
+    }
+
+    [Fact]
+    public void Every_seam_names_a_file_of_the_rules()
+    {
+        var gone = Seams.Keys.Where(f => !File.Exists(Path.Combine(Rules, f))).ToList();
+        gone.AddRange(ClientFiles.Where(f => !File.Exists(Path.Combine(Battle, f))));
+        gone.AddRange(ClientFilesInFolders.Where(f => !File.Exists(Path.Combine(Battle, f))));
+
+        Assert.True(gone.Count == 0, $"These allowed files no longer exist; take them off the list:{Environment.NewLine}{string.Join(Environment.NewLine, gone)}");
     }
 
     [Fact]
