@@ -1,7 +1,7 @@
 namespace Dunmarch.Rules.Battle;
 
 /// <summary>The opponent of the battle being played, as the arena reported it.</summary>
-// TODO: keeps only what the arena replies give (name, avatar, level, trophies); the battle session does not hold it yet.
+// Holds only what the arena replies give (name, avatar, level, trophies); the battle session keeps it for the result screens.
 public class CurrentEnemy(string name, string avatar, int level)
 {
     public string Name { get; } = name;

@@ -117,7 +117,6 @@ public sealed partial class InventoryUnits
     }
 
     /// <summary>Announces that a hero was reset to its first level.</summary>
-    // TODO: nothing calls this yet: a hero reset applies its units without announcing the reset.
     public static void NotifyUnitReset(int id) => Statics.OnUnitReset?.Invoke(id);
 
     /// <summary>Lets go of the view-closed event; a released registry opens no more popups.</summary>
