@@ -16,6 +16,7 @@ using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 

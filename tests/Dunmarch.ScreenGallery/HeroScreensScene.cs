@@ -16,6 +16,7 @@ using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 

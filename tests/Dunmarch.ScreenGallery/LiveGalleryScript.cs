@@ -14,6 +14,7 @@ using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.ScreenGallery;
 

@@ -15,6 +15,7 @@ using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 

@@ -6,6 +6,7 @@ using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Social;
 

@@ -1,4 +1,3 @@
-using Dunmarch.Battle;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.Rules.Battle;
 

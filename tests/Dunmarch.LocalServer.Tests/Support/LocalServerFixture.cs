@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Handlers.Auth;
@@ -59,19 +58,6 @@ public sealed class LocalServerFixture : IAsyncDisposable
             PasswordIterations = 1000,
         };
     }
-
-    /// <summary>The game's backend settings for this server's gate, logging in as <paramref name="device"/>.</summary>
-    public BackendEnvironment GameEnvironment(string device) => new()
-    {
-        GateHost = "127.0.0.1",
-        GatePort = Host.GatePort,
-        VersionName = "1.0.0",
-        VersionCode = "1",
-        DeviceUniqueIdentifier = () => device,
-        SystemLanguage = "English",
-        Preferences = PreferencesStore.InMemory(),
-        PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = Host.CertificatePath },
-    };
 
     /// <summary>The game's own client on the gate.</summary>
     public Task<GameClientConnection> ConnectGateAsync() =>

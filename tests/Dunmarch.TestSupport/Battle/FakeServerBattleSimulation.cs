@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Battle.Runner;

@@ -1,10 +1,10 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.Social;
-using Dunmarch.Rules.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;

@@ -1,11 +1,3 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
-using Dunmarch.Core;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Pvp;
@@ -14,6 +6,14 @@ using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using RewardState = Dunmarch.Features.Pvp.RewardState;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -63,7 +63,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [MemberData(nameof(UnreadableRecords))]
     public void A_battle_reply_without_a_readable_record_fails_with_its_reason_logged(string reply, string reason)
     {
-        using var log = new Dunmarch.Tests.Core.FakeLog();
+        using var log = new Dunmarch.TestSupport.Core.FakeLog();
         var route = BattleRoutes.PlayBattle(GameType.Pvp);
         _server.Answers[route] = reply;
 

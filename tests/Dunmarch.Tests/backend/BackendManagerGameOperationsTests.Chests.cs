@@ -1,3 +1,7 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
@@ -5,10 +9,6 @@ using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.World;
-using Dunmarch.Rules.Features.World.PVE;
-using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -51,7 +51,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData(false, false)]
     public void After_login_the_battle_session_shows_an_arena_battle_left_unfinished_over_the_current_screen(bool ongoing, bool shown)
     {
-        var ui = (Dunmarch.TestSupport.UI.FakeUIManager)UIManager.Instance!;
+        var ui = (Dunmarch.Client.TestSupport.UI.FakeUIManager)UIManager.Instance!;
         var opened = new List<(ViewId Id, object? Properties)>();
         ui.ViewOpened += (id, properties) => opened.Add((id, properties));
         var session = _session.Scene.Add<GameManager>("GameManager");

@@ -1,9 +1,9 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Protocol;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.Social;
 
 namespace Dunmarch.Tests.Backend;
 

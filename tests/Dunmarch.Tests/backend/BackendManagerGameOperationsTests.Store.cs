@@ -1,13 +1,14 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Protocol;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
-using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Rules.Protocol;
-using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend;
 

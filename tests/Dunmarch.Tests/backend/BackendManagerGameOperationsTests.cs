@@ -1,20 +1,22 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Social;
-using Dunmarch.Features.Store;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -36,7 +38,7 @@ public sealed partial class BackendManagerGameOperationsTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
     }
 
     public void Dispose()

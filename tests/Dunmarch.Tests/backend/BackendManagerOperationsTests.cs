@@ -1,11 +1,4 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.Social;
@@ -13,7 +6,16 @@ using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -32,7 +34,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
     }
 
     public void Dispose()

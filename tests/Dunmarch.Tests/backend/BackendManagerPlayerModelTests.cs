@@ -1,6 +1,6 @@
+using Dunmarch.Rules.Protocol;
 using Dunmarch.Backend;
 using Dunmarch.Model;
-using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,14 +1,14 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,10 +1,10 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
-using Dunmarch.Engine.Json;
 using Dunmarch.Model;
-using Dunmarch.Rules.Core;
-using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

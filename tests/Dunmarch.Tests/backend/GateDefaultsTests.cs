@@ -1,7 +1,7 @@
-using Dunmarch.Backend;
-using Dunmarch.Core;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Backend;
 

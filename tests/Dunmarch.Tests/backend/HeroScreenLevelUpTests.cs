@@ -1,17 +1,19 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Heroes;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -36,7 +38,7 @@ public sealed class HeroScreenLevelUpTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Client.TestSupport.UI.FakeUIManager();
         _config.UnitCosts = new UnitCosts();
         _config.UnitCosts.upgradeCosts.gold = [.. Enumerable.Repeat(10L, 239)];
         _config.UnitCosts.upgradeCosts.unitExperience = [.. Enumerable.Repeat(1L, 239)];

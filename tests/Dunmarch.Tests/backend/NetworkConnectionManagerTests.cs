@@ -5,6 +5,7 @@ using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Tests.Core;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,17 +1,19 @@
-using Dunmarch.Backend;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,5 +1,5 @@
 using Dunmarch.Engine.Storage;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Backend;
 

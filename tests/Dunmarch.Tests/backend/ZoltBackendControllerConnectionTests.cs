@@ -2,8 +2,8 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
-using Dunmarch.TestSupport.Localisation;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,12 +1,12 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
-using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,14 +1,14 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.World;
-using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -1,10 +1,10 @@
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Protocol;
-using Dunmarch.TestSupport.Localisation;
 using Dunmarch.Tests.Localisation;
+using Dunmarch.Backend;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Backend;
 

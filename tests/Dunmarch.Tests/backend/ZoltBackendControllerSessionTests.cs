@@ -1,8 +1,8 @@
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Rules.Protocol;
+using Dunmarch.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;

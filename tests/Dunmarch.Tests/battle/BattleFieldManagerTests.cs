@@ -1,14 +1,14 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Search;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -1,11 +1,12 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle;
 

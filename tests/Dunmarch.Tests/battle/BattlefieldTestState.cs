@@ -1,11 +1,6 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
@@ -14,6 +9,12 @@ using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle;
 

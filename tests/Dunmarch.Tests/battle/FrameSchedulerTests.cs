@@ -1,8 +1,8 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Features.Social;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Tests.Battle.Scene;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Features.Social;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Battle;

@@ -1,16 +1,17 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -1,11 +1,13 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Battle;
 
@@ -14,7 +16,7 @@ public sealed class GameManagerPreparationTests : IDisposable
 {
     private readonly TestScene _scene = new();
     private readonly FakeLog _log = new();
-    private readonly Dunmarch.TestSupport.UI.FakeUIManager _ui = new();
+    private readonly Dunmarch.Client.TestSupport.UI.FakeUIManager _ui = new();
     private readonly GameManager _session;
 
     public GameManagerPreparationTests()

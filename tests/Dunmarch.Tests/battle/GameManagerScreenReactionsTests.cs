@@ -20,7 +20,7 @@ public sealed class GameManagerScreenReactionsTests : IDisposable
     public GameManagerScreenReactionsTests()
     {
         GameState.Current.Reset();
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
         _left = _scene.Add<LeftReel>("LeftReel");
         _right = _scene.Add<RightReel>("RightReel");

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Rules.Battle;
@@ -8,6 +6,9 @@ using Dunmarch.Rules.Battle.Search;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Groups.UnitGroupFormation.FormationType;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle;
 

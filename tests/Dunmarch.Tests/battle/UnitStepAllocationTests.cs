@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Search;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Combat;
@@ -14,6 +9,11 @@ using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle;
 

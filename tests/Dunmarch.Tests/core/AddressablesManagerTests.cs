@@ -1,8 +1,9 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Content;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 

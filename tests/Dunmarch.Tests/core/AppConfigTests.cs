@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 

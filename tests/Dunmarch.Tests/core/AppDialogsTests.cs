@@ -1,7 +1,8 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
 using Dunmarch.Rules.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Core;
+using Dunmarch.Features.Social;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Core;

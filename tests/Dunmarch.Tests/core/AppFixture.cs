@@ -1,12 +1,14 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Localisation;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Core;
 
@@ -87,7 +89,7 @@ internal sealed class AppFixture : IDisposable
     public List<(ViewId View, object? Properties)> StartBattleSession()
     {
         Scene.Add<GameManager>("GameManager");
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         var opened = new List<(ViewId, object?)>();
         UIManager.Instance.ViewOpened += (view, properties) => opened.Add((view, properties));
         return opened;

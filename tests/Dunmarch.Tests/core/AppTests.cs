@@ -1,8 +1,8 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
-using Dunmarch.Features.Store;
 using Dunmarch.Rules.Core;
+using Dunmarch.Core;
+using Dunmarch.Features.Store;
 
 namespace Dunmarch.Tests.Core;
 

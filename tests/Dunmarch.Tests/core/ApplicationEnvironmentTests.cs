@@ -1,6 +1,6 @@
-using Dunmarch.Core;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Core;
 

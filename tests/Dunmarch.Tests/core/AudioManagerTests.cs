@@ -1,6 +1,6 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Audio;
 using Dunmarch.Rules.Core;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 

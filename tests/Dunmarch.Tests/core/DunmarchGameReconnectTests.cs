@@ -8,6 +8,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,15 +1,16 @@
-using Dunmarch.Backend;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.UI;
 using Dunmarch.LocalServer.Hosting;
-using Dunmarch.Model;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Core;
 

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.UI;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Core;
 

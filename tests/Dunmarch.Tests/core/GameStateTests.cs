@@ -6,6 +6,7 @@ using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Core;
 
@@ -20,7 +21,7 @@ public sealed class GameStateTests : IDisposable
     public void One_reset_forgets_the_player_the_view_manager_the_settings_and_every_handler()
     {
         _state.InstallPlayer();
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         InputController.Instance = new InputController();
         App.ConfigData = _state.Config;
         ChatViewController.CurrentOpenChannelId = "general";

@@ -1,7 +1,8 @@
-using Dunmarch.Core;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Core;
+using Dunmarch.Localisation;
 
 namespace Dunmarch.Tests.Core;
 

@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Core;
 

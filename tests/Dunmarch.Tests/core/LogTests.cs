@@ -1,6 +1,7 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Logging;
 using Dunmarch.Rules.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 

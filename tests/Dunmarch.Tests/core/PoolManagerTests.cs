@@ -1,6 +1,6 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Core;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 

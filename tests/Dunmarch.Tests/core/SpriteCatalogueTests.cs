@@ -1,13 +1,14 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Rendering;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Store;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,8 +1,9 @@
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Core;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Tests.Localisation;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
-using Dunmarch.DebugTools;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Core;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.DebugTools;
 
 namespace Dunmarch.Tests.DebugTools;
 

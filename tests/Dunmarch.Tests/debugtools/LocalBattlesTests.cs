@@ -3,9 +3,10 @@ using Dunmarch.Core;
 using Dunmarch.DebugTools;
 using Dunmarch.Engine.Core;
 using Dunmarch.Tests.Battle.Replay;
-using Dunmarch.Tests.Battle.Runner;
+
 using Dunmarch.Tests.Core;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.DebugTools;
 

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Timing;
 using Dunmarch.Localisation;
 using Dunmarch.Tests.Core;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Localisation;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
+using Dunmarch.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
 

@@ -1,10 +1,10 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.UI;
+using Dunmarch.Localisation;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Localisation;

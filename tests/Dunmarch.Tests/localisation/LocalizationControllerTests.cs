@@ -1,15 +1,16 @@
 using System.Net;
 using System.Text;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Storage;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.Net;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Core;
+using Dunmarch.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
 

@@ -1,5 +1,6 @@
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Localisation;
+using Dunmarch.Localisation;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Localisation;
 
@@ -104,5 +105,5 @@ public class LocalizationCsvTests
     }
 
     private static LocalizationTable ShippedTable() =>
-        TestSupport.BuiltInTexts.Read();
+        Client.TestSupport.BuiltInTexts.Read();
 }

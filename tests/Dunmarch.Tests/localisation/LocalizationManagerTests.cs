@@ -1,7 +1,7 @@
+using Dunmarch.Rules.Localisation;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
-using Dunmarch.Rules.Localisation;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
 

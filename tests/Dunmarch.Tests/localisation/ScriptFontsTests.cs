@@ -1,9 +1,9 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Text;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Core;
+using Dunmarch.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
 

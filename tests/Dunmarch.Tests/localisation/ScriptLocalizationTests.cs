@@ -3,7 +3,7 @@ using Dunmarch.ContentTools.Localisation;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
 using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
 

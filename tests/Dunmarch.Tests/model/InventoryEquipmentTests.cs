@@ -1,5 +1,6 @@
-using Dunmarch.Model;
 using Dunmarch.Rules.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Model;
 

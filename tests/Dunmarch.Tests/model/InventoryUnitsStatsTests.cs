@@ -1,6 +1,6 @@
+using Dunmarch.Rules.Battle;
 using Dunmarch.Battle;
 using Dunmarch.Model;
-using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Tests.Model;
 

@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Model;
 
@@ -11,7 +12,7 @@ public sealed partial class InventoryUnitsTests
     [Fact]
     public void The_first_hero_of_a_type_queues_its_popup_while_a_holding_screen_is_open()
     {
-        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        var ui = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         var units = _state.InstallPlayer();
         var opened = new List<(ViewId, object?)>();
@@ -39,7 +40,7 @@ public sealed partial class InventoryUnitsTests
     [InlineData(ViewId.StartingHeroPopup)]
     public void A_hero_held_behind_a_screen_pops_up_in_an_installed_registry_once_the_screen_and_its_rewards_close(ViewId holding)
     {
-        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        var ui = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         _state.InstallPlayer();
         var units = new InventoryUnits();
@@ -61,7 +62,7 @@ public sealed partial class InventoryUnitsTests
     [Fact]
     public void Heroes_of_the_player_data_download_never_pop_up()
     {
-        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        var ui = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         var units = _state.InstallPlayer();
 

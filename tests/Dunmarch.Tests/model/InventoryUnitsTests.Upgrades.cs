@@ -1,7 +1,7 @@
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Model;
 

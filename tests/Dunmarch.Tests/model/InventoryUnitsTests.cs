@@ -1,8 +1,9 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Model;

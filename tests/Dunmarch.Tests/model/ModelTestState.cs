@@ -1,14 +1,14 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
+using Dunmarch.TestSupport.Engine;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.World;
-using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Model;
 
 namespace Dunmarch.Tests.Model;
 

@@ -1,10 +1,12 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.Pvp;
-using Dunmarch.Rules.Model;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Model;
 
@@ -263,7 +265,7 @@ public sealed class PlayerInventoryTests : IDisposable
     [InlineData(false, true, 0)]
     public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, int refreshes)
     {
-        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        var ui = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         Dunmarch.UI.UIManager.Instance = ui;
         var input = new Dunmarch.UI.InputController();
         Dunmarch.UI.InputController.Instance = input;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Model;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Model;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.Tests.Model;
 

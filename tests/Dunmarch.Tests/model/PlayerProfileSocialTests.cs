@@ -1,8 +1,8 @@
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Model;
 

@@ -1,7 +1,8 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Model;
 

@@ -1,10 +1,11 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Model;
 
@@ -93,7 +94,7 @@ public sealed class PlayerTests : IDisposable
     [Fact]
     public void A_replaced_hero_registry_no_longer_opens_popups_of_the_previous_player()
     {
-        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        var ui = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         _state.AddUnitType(1, "hoplite");
         var oldUnits = _state.InstallPlayer();

@@ -1,9 +1,11 @@
+using Dunmarch.Rules.Backend.Config;
+using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
+using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
-using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Model;
 
@@ -158,7 +160,7 @@ public sealed class PlayerVipTests : IDisposable
 
     private UIManager InstallVipPlayer(bool tutorialDone)
     {
-        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        var ui = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         _state.StartBattleSession();
         var data = new PlayerData();

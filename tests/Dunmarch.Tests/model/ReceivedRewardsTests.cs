@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Model;
 

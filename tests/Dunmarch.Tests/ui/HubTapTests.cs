@@ -1,19 +1,20 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
-using Dunmarch.Model;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Core;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Tooltips.Newer;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.UI;
 

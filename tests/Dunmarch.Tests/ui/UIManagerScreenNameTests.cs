@@ -1,8 +1,8 @@
-using Dunmarch.Battle;
-using Dunmarch.Features.Store;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Features.Store;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.UI;

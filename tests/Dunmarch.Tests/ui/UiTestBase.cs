@@ -1,6 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
@@ -8,8 +6,12 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.UI;
 
@@ -28,7 +30,7 @@ public abstract class UiTestBase : IDisposable
         Managers = Scene.Add("Managers");
         Gate = Managers.AddComponent<InputController>();
         Session = new Node("GameManager", Managers).AddComponent<GameManager>();
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         CanvasNode = new Node("Canvas", null, new UiRect());
         Canvas = CanvasNode.AddComponent<Canvas>();
         CanvasNode.AddComponent(new CanvasScaler { MatchWidthOrHeight = 1f });

@@ -1,5 +1,6 @@
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.UI;
 
@@ -21,7 +22,7 @@ public sealed class ViewControllerTests : ViewTestBase
     [MemberData(nameof(OpenDelays))]
     public void An_animated_open_waits_for_its_longest_animation_and_never_less_than_a_fifth_of_a_second(float[] durations, float expectedSeconds)
     {
-        var view = new Dunmarch.TestSupport.UI.FakeView(P, durations.Select(d => (ViewAnimation)new EmptyAnimation(d)));
+        var view = new Dunmarch.Client.TestSupport.UI.FakeView(P, durations.Select(d => (ViewAnimation)new EmptyAnimation(d)));
         AddToPopUps(view);
         Views.InitView(view);
 
@@ -98,7 +99,7 @@ public sealed class ViewControllerTests : ViewTestBase
     [Fact]
     public void A_hide_plays_the_close_animations_and_waits_for_the_longest_open_one()
     {
-        var view = new Dunmarch.TestSupport.UI.FakeView(P, [new EmptyAnimation(1f)], [new EmptyAnimation(0.25f)]) { Journal = Hooks };
+        var view = new Dunmarch.Client.TestSupport.UI.FakeView(P, [new EmptyAnimation(1f)], [new EmptyAnimation(0.25f)]) { Journal = Hooks };
         AddToPopUps(view); Views.InitView(view);
         Views.Open(P, null, Animated);
         Settle(1.2f);
@@ -125,7 +126,7 @@ public sealed class ViewControllerTests : ViewTestBase
     [Fact]
     public void A_view_opened_again_during_its_close_animation_stays_open_and_in_place()
     {
-        var view = new Dunmarch.TestSupport.UI.FakeView(P, [new ViewAnimation001()], [new ViewAnimation001Reverse()]) { Journal = Hooks };
+        var view = new Dunmarch.Client.TestSupport.UI.FakeView(P, [new ViewAnimation001()], [new ViewAnimation001Reverse()]) { Journal = Hooks };
         AddToPopUps(view); Views.InitView(view);
         Views.Open(P, null, Animated);
         Settle();
@@ -183,7 +184,7 @@ public sealed class ViewControllerTests : ViewTestBase
     [InlineData(true)]
     public void A_button_added_to_the_close_buttons_before_or_after_registration_closes_the_view(bool addedAfterRegistration)
     {
-        var view = new Dunmarch.TestSupport.UI.FakeView(P) { Journal = Hooks };
+        var view = new Dunmarch.Client.TestSupport.UI.FakeView(P) { Journal = Hooks };
         var node = AddToPopUps(view);
         var button = new Dunmarch.Engine.Core.Node("Close", node, new Dunmarch.Engine.UI.UiRect()).AddComponent<Dunmarch.UI.Widgets.UIButton>();
         if (!addedAfterRegistration)

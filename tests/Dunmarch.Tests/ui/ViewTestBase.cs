@@ -1,14 +1,15 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.UI;
 

@@ -15,6 +15,7 @@ using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Backend.Config;
 

@@ -2,7 +2,6 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.LocalServer;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Auth;
 

@@ -1,4 +1,3 @@
-using Dunmarch.Backend;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle.Runner;

@@ -1,4 +1,3 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;

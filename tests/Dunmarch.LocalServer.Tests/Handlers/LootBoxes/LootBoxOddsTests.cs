@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.LootBoxes;
 using Dunmarch.Rules.Backend.Config;

@@ -1,7 +1,5 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Store.Exchange;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;

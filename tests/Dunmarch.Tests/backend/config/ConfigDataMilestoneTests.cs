@@ -1,8 +1,9 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,9 +1,10 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Model;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+using static Dunmarch.TestSupport.Backend.ConfigFixtures;
+using Dunmarch.Backend.Config;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Config;
 

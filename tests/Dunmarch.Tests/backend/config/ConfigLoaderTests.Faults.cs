@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Backend;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+using static Dunmarch.TestSupport.Backend.ConfigFixtures;
+using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,7 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.TestSupport.Backend;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+using static Dunmarch.TestSupport.Backend.ConfigFixtures;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Config;
 

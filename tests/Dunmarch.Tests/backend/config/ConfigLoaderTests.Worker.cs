@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
-using Dunmarch.Backend.Config;
 using Dunmarch.Rules.Backend.Config;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+using static Dunmarch.TestSupport.Backend.ConfigFixtures;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

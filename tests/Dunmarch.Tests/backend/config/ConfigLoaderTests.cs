@@ -1,10 +1,11 @@
 using System.Text;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Model;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+using static Dunmarch.TestSupport.Backend.ConfigFixtures;
+using Dunmarch.Backend.Config;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,9 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+using static Dunmarch.TestSupport.Backend.ConfigFixtures;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

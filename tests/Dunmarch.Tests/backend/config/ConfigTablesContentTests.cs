@@ -1,9 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Pvp;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,8 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,13 +1,14 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Features.World;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Features.World;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,5 +1,5 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,13 +1,14 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
 using static Dunmarch.Model.PlayerInventory;
 
 namespace Dunmarch.Tests.Backend.Config;

@@ -1,10 +1,12 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Quests;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
 

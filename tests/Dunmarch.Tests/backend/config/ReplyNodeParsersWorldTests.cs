@@ -1,14 +1,15 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
 

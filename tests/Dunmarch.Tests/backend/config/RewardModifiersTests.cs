@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
 

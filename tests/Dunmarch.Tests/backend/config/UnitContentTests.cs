@@ -1,13 +1,14 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Backend.Config;
 

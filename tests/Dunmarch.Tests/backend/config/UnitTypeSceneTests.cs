@@ -1,11 +1,12 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Tests.Localisation;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle.Scene;
-using Dunmarch.TestSupport.Localisation;
-using Dunmarch.Tests.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 

@@ -5,6 +5,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 
@@ -156,7 +158,7 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
     private static void WriteCertificate(string folder)
     {
         var secure = Directory.CreateDirectory(Path.Combine(folder, "secure")).FullName;
-        using var certificate = TestSupport.Backend.ServerWebSocketAcceptor.CreateSelfSignedCertificate();
+        using var certificate = Client.TestSupport.Backend.ServerWebSocketAcceptor.CreateSelfSignedCertificate();
         using var key = certificate.GetECDsaPrivateKey()!;
         File.WriteAllText(Path.Combine(secure, "server.key"), key.ExportPkcs8PrivateKeyPem());
         File.WriteAllText(Path.Combine(secure, "server.crt"), certificate.ExportCertificatePem());

@@ -2,6 +2,7 @@ using System.Security.Cryptography.X509Certificates;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 

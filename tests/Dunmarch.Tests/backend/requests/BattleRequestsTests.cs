@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Protocol;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

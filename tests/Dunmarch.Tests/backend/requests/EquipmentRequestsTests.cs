@@ -1,13 +1,13 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend.Requests;

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

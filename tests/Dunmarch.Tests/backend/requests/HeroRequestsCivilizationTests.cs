@@ -1,10 +1,10 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

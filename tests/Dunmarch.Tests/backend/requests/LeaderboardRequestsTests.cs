@@ -1,10 +1,10 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.Pvp;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

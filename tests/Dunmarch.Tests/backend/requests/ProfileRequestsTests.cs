@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Protocol;
+using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Protocol;
-using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

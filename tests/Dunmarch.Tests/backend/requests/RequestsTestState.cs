@@ -2,6 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Model;
+using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

@@ -1,8 +1,3 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
@@ -13,6 +8,13 @@ using Dunmarch.Rules.Battle.Units;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Core;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

@@ -1,12 +1,7 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Skeletons;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Replay;
@@ -14,6 +9,12 @@ using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Localisation;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

@@ -1,6 +1,6 @@
-using Dunmarch.Battle.Animations;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Battle.Animations;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

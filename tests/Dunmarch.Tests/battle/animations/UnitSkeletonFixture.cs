@@ -1,6 +1,6 @@
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Battle.Scene;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

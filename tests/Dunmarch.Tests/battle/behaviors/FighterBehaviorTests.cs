@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Behaviors;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Behaviors;
 

@@ -1,8 +1,9 @@
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Buffs;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Buffs;
 

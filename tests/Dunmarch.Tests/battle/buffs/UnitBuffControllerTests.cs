@@ -1,11 +1,12 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Buffs;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Buffs;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Features.Social;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Features.Social;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

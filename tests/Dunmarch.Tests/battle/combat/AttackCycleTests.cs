@@ -1,7 +1,7 @@
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -1,10 +1,11 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

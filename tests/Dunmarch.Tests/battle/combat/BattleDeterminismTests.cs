@@ -1,10 +1,10 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

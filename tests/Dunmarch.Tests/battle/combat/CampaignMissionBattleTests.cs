@@ -1,8 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
@@ -13,6 +10,10 @@ using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Search;
 using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

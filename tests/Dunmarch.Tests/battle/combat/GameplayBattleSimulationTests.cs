@@ -1,7 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
@@ -10,6 +7,10 @@ using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

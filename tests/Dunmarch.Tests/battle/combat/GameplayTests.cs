@@ -1,10 +1,11 @@
-using Dunmarch.Battle;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -1,8 +1,8 @@
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Search;
 using Dunmarch.Rules.Battle.Targets;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

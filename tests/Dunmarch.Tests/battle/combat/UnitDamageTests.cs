@@ -1,12 +1,12 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Features.World;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Features.World;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -1,5 +1,3 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
@@ -7,6 +5,8 @@ using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Projectiles;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Projectiles;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

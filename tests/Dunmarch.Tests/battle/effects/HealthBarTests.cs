@@ -1,7 +1,3 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
@@ -10,6 +6,10 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

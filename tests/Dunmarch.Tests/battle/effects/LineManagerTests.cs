@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle.Effects;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

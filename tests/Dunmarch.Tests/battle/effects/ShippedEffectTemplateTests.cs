@@ -1,7 +1,3 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Combat;
@@ -10,6 +6,10 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Skeletons;
@@ -10,6 +7,11 @@ using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Core;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

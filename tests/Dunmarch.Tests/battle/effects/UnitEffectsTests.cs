@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

@@ -1,13 +1,13 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Hud;
 using Dunmarch.Engine.Randomness;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Hud;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle.Hud;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Hud;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
@@ -12,8 +8,12 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
-using Dunmarch.UI;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Hud;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Battle.Hud;
 

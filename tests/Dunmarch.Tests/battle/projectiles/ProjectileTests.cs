@@ -1,9 +1,9 @@
-using Dunmarch.Battle.Projectiles;
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Battle.Projectiles;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle.Projectiles;
 
 namespace Dunmarch.Tests.Battle.Projectiles;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
@@ -11,6 +7,11 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Rules.Battle;
@@ -10,6 +6,10 @@ using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,10 +1,10 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.SpeedUp;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
-using Dunmarch.Model;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.SpeedUp;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
@@ -10,6 +6,11 @@ using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,10 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.Timing;
@@ -18,6 +12,13 @@ using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Rules.Battle;
@@ -8,6 +6,8 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,9 +1,10 @@
-using Dunmarch.Battle.Replay;
 using Dunmarch.ContentTools.Battles;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle.Replay;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Audio;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
@@ -10,6 +7,11 @@ using Dunmarch.Rules.Battle.Buffs;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
@@ -13,6 +9,11 @@ using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
@@ -16,6 +11,13 @@ using Dunmarch.Rules.Core;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
@@ -11,6 +8,10 @@ using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Randomness;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Combat;
@@ -14,6 +10,11 @@ using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -9,6 +6,11 @@ using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

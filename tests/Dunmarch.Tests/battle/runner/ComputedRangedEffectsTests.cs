@@ -7,6 +7,8 @@ using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,6 +1,3 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle.Buffs;
@@ -8,6 +5,10 @@ using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Client.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

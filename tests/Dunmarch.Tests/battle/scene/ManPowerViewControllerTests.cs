@@ -1,11 +1,12 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Tests.Model;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Scene;
-using Dunmarch.Engine.Core;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Tests.Model;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Battle.Scene;
 
@@ -169,7 +170,7 @@ public sealed class ManPowerViewControllerTests : IDisposable
     [InlineData(3, "ManpowerToolTipMaxLevel")]
     public void The_explanation_names_the_level_at_which_capacity_next_grows(int level, string expected)
     {
-        using var terms = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("ManpowerToolTip", "ManpowerToolTip:{LEVEL}"), ("ManpowerToolTipMaxLevel", "ManpowerToolTipMaxLevel"));
+        using var terms = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(("ManpowerToolTip", "ManpowerToolTip:{LEVEL}"), ("ManpowerToolTipMaxLevel", "ManpowerToolTipMaxLevel"));
 
         Assert.Equal(expected, ManPowerViewController.ExplanationText(level));
     }

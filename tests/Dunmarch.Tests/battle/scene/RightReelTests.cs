@@ -1,8 +1,8 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Model;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Battle.Scene;

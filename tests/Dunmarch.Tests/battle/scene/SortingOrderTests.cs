@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
@@ -7,6 +6,7 @@ using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle.Scene;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

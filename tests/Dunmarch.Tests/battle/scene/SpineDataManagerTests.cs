@@ -1,5 +1,3 @@
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
@@ -8,6 +6,9 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

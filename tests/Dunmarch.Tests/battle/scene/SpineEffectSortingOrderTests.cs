@@ -1,10 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle.Scene;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

@@ -1,11 +1,12 @@
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.UI;
@@ -9,6 +6,10 @@ using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

@@ -1,14 +1,15 @@
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
-using Dunmarch.Features.Heroes;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.UI;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Features.Heroes;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Battle.Scene;
 

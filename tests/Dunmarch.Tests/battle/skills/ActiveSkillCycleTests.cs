@@ -1,7 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Skills;
@@ -9,6 +6,10 @@ using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Buffs;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Rules.Backend.Config;
@@ -12,6 +7,11 @@ using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

@@ -1,7 +1,3 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Particles;
@@ -12,6 +8,10 @@ using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

@@ -1,5 +1,3 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Combat;
@@ -7,6 +5,8 @@ using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

@@ -1,16 +1,17 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Battleresult;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Features.World.PVE;
+using Dunmarch.TestSupport.World;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Battleresult;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.Battleresult;
 

@@ -1,19 +1,19 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Hud;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.Battleresult;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Hud;
+using Dunmarch.Core;
+using Dunmarch.Features.Battleresult;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,12 +1,12 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Battleresult;
-using Dunmarch.Features.World.Treasury;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Features.World.Treasury;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Battleresult;
+using Dunmarch.Features.World.Treasury;
 
 namespace Dunmarch.Tests.Features.Battleresult;
 

@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Backend.Config;
 using Dunmarch.Features.HallOfLegends;
 using Dunmarch.Features.Social;
-using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Features.HallOfLegends;
 

@@ -1,11 +1,11 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Features.Heroes;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.Heroes;
 

@@ -5,6 +5,7 @@ using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
 using Dunmarch.Tests.Battle.Scene;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Features.Heroes;
 
@@ -120,7 +121,7 @@ public sealed class CollectionViewControllerTests : IDisposable
     [Fact]
     public void A_collection_cell_marks_a_placed_hero_and_an_unknown_id_leaves_the_cell_reset()
     {
-        using var log = new Dunmarch.Tests.Core.FakeLog();
+        using var log = new Dunmarch.TestSupport.Core.FakeLog();
         _f.Units.Place(2, new System.Numerics.Vector2(-3f, 0f), 7);
 
         _cell.SetData(UsedInView.Collection, 2, false, false, false, false, false);

@@ -1,12 +1,12 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Features.Heroes;
 

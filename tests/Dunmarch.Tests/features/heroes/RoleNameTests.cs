@@ -1,7 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
-using Dunmarch.TestSupport.Localisation;
 using Dunmarch.Tests.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Features.Heroes;
 

@@ -4,6 +4,7 @@ using Dunmarch.Model;
 using Dunmarch.Tests.Battle.Scene;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Features.Heroes;
 
@@ -46,7 +47,7 @@ public sealed class UIUnitPortraitTests : IDisposable
     {
         _f.Units.Add(7, 1, 0, 0, null, null, null, true);
         _portrait.SetData(UIUnitPortrait.UsedInView.Retire, 7, true, false, true, false, true, false);
-        using var log = new Dunmarch.Tests.Core.FakeLog();
+        using var log = new Dunmarch.TestSupport.Core.FakeLog();
 
         _portrait.SetData(UIUnitPortrait.UsedInView.Undefined, 99, false, false, false, false, false, false);
 

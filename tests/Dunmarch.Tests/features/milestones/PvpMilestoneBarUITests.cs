@@ -1,13 +1,13 @@
 using System.Numerics;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.Rewards;
+using MilestoneRecord = Dunmarch.Model.PlayerInventory.MilestoneData;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Milestones;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Features.Rewards;
 using Dunmarch.UI.Widgets;
-using MilestoneRecord = Dunmarch.Model.PlayerInventory.MilestoneData;
 
 namespace Dunmarch.Tests.Features.Milestones;
 

@@ -1,15 +1,15 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.Rewards;
+using MilestoneRecord = Dunmarch.Model.PlayerInventory.MilestoneData;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.Milestones;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Features.Rewards;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
-using MilestoneRecord = Dunmarch.Model.PlayerInventory.MilestoneData;
 
 namespace Dunmarch.Tests.Features.Milestones;
 

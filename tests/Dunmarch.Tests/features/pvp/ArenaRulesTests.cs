@@ -1,8 +1,10 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Tests.Model;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.Pvp;
 
@@ -29,7 +31,7 @@ public sealed class ArenaRulesTests : IDisposable
     [Fact]
     public void The_shipped_stamina_tooltip_tells_the_time_and_the_stamina_in_every_language_with_no_place_left_over()
     {
-        var texts = Dunmarch.TestSupport.BuiltInTexts.Read();
+        var texts = Dunmarch.Client.TestSupport.BuiltInTexts.Read();
         var faults = new List<string>();
         foreach (var language in Dunmarch.Localisation.LanguagePickerViewController.LanguageTable)
         {
@@ -120,7 +122,7 @@ public sealed class ArenaRulesTests : IDisposable
     [Fact]
     public void A_missing_season_is_logged_and_shows_no_red_dot()
     {
-        using var log = new Dunmarch.Tests.Core.FakeLog();
+        using var log = new Dunmarch.TestSupport.Core.FakeLog();
 
         Assert.False(PVPViewController.IsMilestoneClaimable(true, null, 3));
         Assert.Contains(log.Errors, line => line.Contains("Player.Inventory is null", StringComparison.Ordinal));

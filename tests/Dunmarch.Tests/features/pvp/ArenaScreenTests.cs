@@ -1,24 +1,24 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.World.Treasury;
-using Dunmarch.Localisation;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.Pvp;
 

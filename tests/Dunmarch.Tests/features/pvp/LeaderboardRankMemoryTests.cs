@@ -1,10 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Features.Social;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Tests.Features.Pvp;
 

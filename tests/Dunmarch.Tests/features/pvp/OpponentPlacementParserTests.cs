@@ -1,10 +1,11 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.World;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Core;
+using Dunmarch.TestSupport.Core;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.World;
 
 namespace Dunmarch.Tests.Features.Pvp;
 

@@ -1,14 +1,14 @@
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Model;
-using Dunmarch.Rules.Features.Pvp;
-using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.UI;
-using Dunmarch.Tests.Core;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.Pvp;
 

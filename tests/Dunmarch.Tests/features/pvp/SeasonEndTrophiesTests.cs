@@ -1,6 +1,6 @@
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
-using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Tests.Features.Pvp;
 

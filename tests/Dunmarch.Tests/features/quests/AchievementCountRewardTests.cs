@@ -1,8 +1,8 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Features.Quests;
 

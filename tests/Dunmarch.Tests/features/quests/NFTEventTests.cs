@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Quests;
 
 namespace Dunmarch.Tests.Features.Quests;
 

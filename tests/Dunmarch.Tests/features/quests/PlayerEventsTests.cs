@@ -1,8 +1,8 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
-using Dunmarch.Model;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
+using Dunmarch.Features.Quests;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.Quests;
 

@@ -1,11 +1,11 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
-using Dunmarch.Features.Quests;
-using Dunmarch.Localisation;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Localisation;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Quests;

@@ -1,9 +1,9 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
 
 namespace Dunmarch.Tests.Features.Quests;
 

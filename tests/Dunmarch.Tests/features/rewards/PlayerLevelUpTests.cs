@@ -1,10 +1,10 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.Rewards;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

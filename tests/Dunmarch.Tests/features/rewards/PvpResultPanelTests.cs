@@ -1,10 +1,11 @@
-using Dunmarch.Battle;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.Rewards;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
+using Dunmarch.Battle;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Model;
 using Dunmarch.UI.Widgets;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Features.Rewards;
 
@@ -115,7 +116,7 @@ public sealed class PvpResultPanelTests : IDisposable
     [InlineData("Broken", 22, "22nd")]
     public void A_position_reads_as_the_languages_own_text(string language, int rank, string shown)
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(
+        using var localisation = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(
             ("RankPositionSt", "{rank}st"), ("RankPositionNd", "{rank}nd"), ("RankPositionRd", "{rank}rd"), ("RankPositionTh", "{rank}th"));
         foreach (var (name, code, text) in new[] { ("Japanese", "ja", "{rank}位"), ("Chinese", "zh", "第{rank}名"), ("German", "de", "{rank}."), ("Broken", "xx", "位") })
         {

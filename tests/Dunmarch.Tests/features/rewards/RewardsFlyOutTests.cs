@@ -1,7 +1,7 @@
 using System.Numerics;
+using Dunmarch.Rules.Model;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
-using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Rewards;

@@ -1,7 +1,7 @@
+using Dunmarch.Rules.Model;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
-using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Features.Rewards;
 

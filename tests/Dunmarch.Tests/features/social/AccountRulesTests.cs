@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Social;
 
 namespace Dunmarch.Tests.Features.Social;
 

@@ -9,6 +9,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Localisation;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.Social;
 

@@ -1,10 +1,6 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
@@ -12,7 +8,13 @@ using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.Social;
 
@@ -36,7 +38,7 @@ public sealed class AllianceManageTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Client.TestSupport.UI.FakeUIManager();
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         _screen = new Node("PlayerAlliance").AddComponent(new PlayerAllianceViewController
         {
@@ -255,7 +257,7 @@ public sealed class AllianceManageTests : IDisposable
         _server.Answers[SocialRoutes.PlayerAlliance] = """{"alliance":{"id":3,"name":"Welcome"}}""";
         _server.Answers[ProfileRoutes.GetDailyBonus] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":2,"resetAt":9999999999}}}""";
         _session.OtherRoutes = request => _server.Answer(request) ?? JSONNode.Parse("""{"code":200,"msg":{}}""");
-        var views = (TestSupport.UI.FakeUIManager)UIManager.Instance!;
+        var views = (Client.TestSupport.UI.FakeUIManager)UIManager.Instance!;
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         var invite = new Node("AllianceInvite").AddComponent(new AllianceInviteViewController
         {

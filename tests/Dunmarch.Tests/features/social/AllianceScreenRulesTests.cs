@@ -1,10 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.Social;
 

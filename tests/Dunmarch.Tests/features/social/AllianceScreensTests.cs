@@ -1,14 +1,14 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Social;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 

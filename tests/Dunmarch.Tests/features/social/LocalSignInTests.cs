@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Dunmarch.Engine.Storage;
-using Dunmarch.Features.Social;
 using Dunmarch.Rules.Protocol;
+using Dunmarch.Features.Social;
 
 namespace Dunmarch.Tests.Features.Social;
 

@@ -1,16 +1,17 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Social;
-using Dunmarch.Localisation;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Localisation;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Social;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.Social;
 

@@ -1,16 +1,17 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.Social;
-using Dunmarch.Localisation;
-using Dunmarch.Model;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Localisation;
+using Dunmarch.Core;
+using Dunmarch.Features.Social;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.Social;
 

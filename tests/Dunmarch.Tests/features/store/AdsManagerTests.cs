@@ -1,11 +1,6 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Platform;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.Pvp;
@@ -14,8 +9,15 @@ using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Backend;
-using Dunmarch.UI;
 using State = Dunmarch.Features.Store.DailyAdItem.DailyAdItemState;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Backend;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.Store;
 
@@ -52,7 +54,7 @@ public sealed class AdsManagerTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
         EngineState.Current.Platform.Ads = new SimulatedAds();
         _input = new Node("Input").AddComponent<InputController>();
         _ads = new Node("Ads").AddComponent(new AdsManager { Backend = () => _session.Manager });

@@ -1,12 +1,12 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Store;

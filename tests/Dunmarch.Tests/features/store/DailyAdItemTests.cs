@@ -1,15 +1,15 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Store;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Model;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.UI.Widgets;
 using State = Dunmarch.Features.Store.DailyAdItem.DailyAdItemState;
+using Dunmarch.Core;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Features.Store;
 

@@ -1,9 +1,9 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.Store;
 

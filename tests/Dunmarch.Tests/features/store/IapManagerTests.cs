@@ -1,11 +1,12 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
-using Dunmarch.UI;
 using StorePurchaseOutcome = Dunmarch.Engine.Platform.StorePurchaseOutcome;
+using Dunmarch.TestSupport.Platform;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
+using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Store;
 

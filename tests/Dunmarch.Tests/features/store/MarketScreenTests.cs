@@ -1,14 +1,15 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.TestSupport.Engine;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Engine.Core;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Store.Cells;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Features.Store;
 
@@ -61,7 +62,7 @@ public sealed class MarketScreenTests : IDisposable
     [Fact]
     public void A_change_of_language_refills_the_open_stores_cells()
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("DiamondsCurrency", "Gems"), ("Diamonds_under_600", "A pouch of gems"));
+        using var localisation = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(("DiamondsCurrency", "Gems"), ("Diamonds_under_600", "A pouch of gems"));
         localisation.Table.AddLanguage("French", "fr");
         localisation.Table.SetText("DiamondsCurrency", "French", "Gemmes");
         localisation.Table.SetText("Diamonds_under_600", "French", "Moins de 600 gemmes");

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Store;

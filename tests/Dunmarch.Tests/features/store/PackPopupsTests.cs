@@ -4,10 +4,11 @@ using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using StorePurchaseOutcome = Dunmarch.Engine.Platform.StorePurchaseOutcome;
+using Dunmarch.Client.TestSupport.UI;
+using Dunmarch.TestSupport.Platform;
 
 namespace Dunmarch.Tests.Features.Store;
 

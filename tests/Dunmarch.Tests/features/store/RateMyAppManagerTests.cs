@@ -1,11 +1,11 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Tests.Model;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Engine.Core;
 using Dunmarch.Features.Store;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.TestSupport.UI;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.Store;
 

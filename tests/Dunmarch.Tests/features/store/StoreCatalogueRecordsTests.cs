@@ -1,10 +1,11 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Features.Store;
 
@@ -148,7 +149,7 @@ public sealed class StoreCatalogueRecordsTests
     [InlineData("missing", "Resource pack", "Pack de ressources")]
     public void A_loaded_pack_s_title_follows_a_later_change_of_language(string bundle, string english, string french)
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("default_pack_title", "Resource pack"));
+        using var localisation = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(("default_pack_title", "Resource pack"));
         localisation.Table.AddLanguage("French", "fr");
         localisation.Table.SetText("default_pack_title", "French", "Pack de ressources");
         var product = new StoreProductAB { BundleName = bundle };

@@ -1,15 +1,16 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
+using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
+using Dunmarch.TestSupport.Platform;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
-using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
 
 namespace Dunmarch.Tests.Features.Store;
 

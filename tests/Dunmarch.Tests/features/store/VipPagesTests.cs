@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.Store;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Store;
 
 namespace Dunmarch.Tests.Features.Store;
 

@@ -1,13 +1,13 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Features.Tutorial;
 

@@ -1,3 +1,7 @@
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
@@ -5,10 +9,6 @@ using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Battle;
-using Dunmarch.Rules.Core;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 

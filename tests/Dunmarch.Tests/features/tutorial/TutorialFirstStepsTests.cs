@@ -1,15 +1,15 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.Tutorial.Steps;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
+using Dunmarch.Model;
 using Dunmarch.UI.Navigation;
 
 namespace Dunmarch.Tests.Features.Tutorial;

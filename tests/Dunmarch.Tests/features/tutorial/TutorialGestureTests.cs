@@ -4,6 +4,7 @@ using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Features.Tutorial;
 
@@ -44,7 +45,7 @@ public sealed class TutorialGestureTests : IDisposable
     [Fact]
     public void A_hand_whose_widget_moves_on_tells_its_place_again_once_the_widget_rests()
     {
-        using var log = new Dunmarch.Tests.Core.FakeLog();
+        using var log = new Dunmarch.TestSupport.Core.FakeLog();
         Dunmarch.Engine.UI.UiScreen.SetSize(1920, 1080);
         var layer = UiBuilder.Rect("Popup", _model.Scene.Add("Canvas"), new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f), new Vector2(960f, 540f));
         var button = UiBuilder.Rect("Close", layer, new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(0f, -300f));

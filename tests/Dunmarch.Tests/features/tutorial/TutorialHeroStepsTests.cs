@@ -1,18 +1,19 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Heroes;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.Tutorial.Steps;
-using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.Features.Tutorial;
 

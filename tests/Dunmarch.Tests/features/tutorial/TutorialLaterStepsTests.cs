@@ -1,3 +1,6 @@
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Heroes.Summon;
@@ -8,10 +11,6 @@ using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.City;
 using Dunmarch.Model;
-using Dunmarch.Rules.Core;
-using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport.UI;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 

@@ -1,9 +1,9 @@
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Tests.Model;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Features.Pvp;
-using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Features.Tutorial;
 

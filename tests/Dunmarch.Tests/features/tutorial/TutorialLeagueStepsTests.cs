@@ -1,14 +1,13 @@
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Core;
-using Dunmarch.Rules.Features.Pvp;
-using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport.UI;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Tutorial;

@@ -1,12 +1,12 @@
+using Dunmarch.Rules.Core;
+using Dunmarch.Tests.Model;
 using Dunmarch.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
-using Dunmarch.Rules.Core;
-using Dunmarch.TestSupport.UI;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.Tutorial;
 

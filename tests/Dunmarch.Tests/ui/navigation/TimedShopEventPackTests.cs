@@ -1,10 +1,10 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.Quests;
-using Dunmarch.Model;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;

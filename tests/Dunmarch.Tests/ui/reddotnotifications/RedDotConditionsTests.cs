@@ -1,3 +1,7 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
+using Type = Dunmarch.UI.RedDotNotifications.Type;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
@@ -5,11 +9,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
-using Type = Dunmarch.UI.RedDotNotifications.Type;
 
 namespace Dunmarch.Tests.UI.RedDotNotifications;
 

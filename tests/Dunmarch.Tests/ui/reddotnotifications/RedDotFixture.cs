@@ -4,6 +4,7 @@ using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
+using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Tests.UI.RedDotNotifications;
 

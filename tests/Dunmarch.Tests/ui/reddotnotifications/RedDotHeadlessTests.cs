@@ -1,6 +1,6 @@
-using Dunmarch.Core;
 using Dunmarch.Rules.Core;
 using Dunmarch.Tests.Model;
+using Dunmarch.Core;
 using Dunmarch.UI.RedDotNotifications;
 
 namespace Dunmarch.Tests.UI.RedDotNotifications;

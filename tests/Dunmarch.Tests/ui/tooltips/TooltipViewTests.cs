@@ -1,13 +1,13 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.UI.Widgets;
 
@@ -38,7 +39,7 @@ public sealed class TextFitTests : UiTestBase
     [Fact]
     public void Captions_of_a_group_share_the_smallest_fitted_size_and_follow_a_new_language()
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("Mail", "Mail"), ("Compendium", "Compendium"));
+        using var localisation = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(("Mail", "Mail"), ("Compendium", "Compendium"));
         localisation.Table.AddLanguage("Japanese", "ja");
         localisation.Table.SetText("Mail", "Japanese", "OK");
         localisation.Table.SetText("Compendium", "Japanese", "OK");
@@ -66,7 +67,7 @@ public sealed class TextFitTests : UiTestBase
     [Fact]
     public void A_caption_fitted_to_a_long_word_grows_back_for_a_short_word_of_the_next_language()
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("Compendium", "Compendium"));
+        using var localisation = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(("Compendium", "Compendium"));
         localisation.Table.AddLanguage("Japanese", "ja");
         localisation.Table.SetText("Compendium", "Japanese", "OK");
         var button = Kit.Button(Place("Compendium", 0f, 0f, 240f, 84f), "Compendium", ButtonColor.DarkBlue);

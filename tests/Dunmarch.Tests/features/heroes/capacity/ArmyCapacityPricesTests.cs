@@ -1,6 +1,6 @@
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Capacity;
-using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Features.Heroes.Capacity;
 

@@ -1,8 +1,8 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Compendium;
 using Dunmarch.Features.World;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Tests.Features.Heroes.Compendium;
 

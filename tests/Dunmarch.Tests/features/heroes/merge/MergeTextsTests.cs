@@ -1,11 +1,11 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Tests.Localisation;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Merge;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.World;
-using Dunmarch.TestSupport.Localisation;
-using Dunmarch.Tests.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Features.Heroes.Merge;
 

@@ -1,8 +1,8 @@
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Tests.Model;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Reset;
 using Dunmarch.Model;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Features.Heroes.Reset;
 

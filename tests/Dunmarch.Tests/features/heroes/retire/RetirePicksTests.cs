@@ -1,6 +1,6 @@
+using Dunmarch.Rules.Model;
 using Dunmarch.Features.Heroes.Retire;
 using Dunmarch.Model;
-using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Features.Heroes.Retire;
 

@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.Heroes.Summon;
 using Dunmarch.Rules.Backend.Config;
 using TokenType = Dunmarch.Features.Heroes.Summon.SummonViewController.TokenType;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Heroes.Summon;
 
 namespace Dunmarch.Tests.Features.Heroes.Summon;
 

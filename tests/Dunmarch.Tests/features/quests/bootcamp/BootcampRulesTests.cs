@@ -1,8 +1,9 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Quests.Bootcamp;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Features.World.PVE;
+using Dunmarch.TestSupport.World;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Bootcamp;
 
 namespace Dunmarch.Tests.Features.Quests.Bootcamp;
 

@@ -1,14 +1,14 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Quests.Bootcamp;
-using Dunmarch.Features.Quests.Events;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Bootcamp;
+using Dunmarch.Features.Quests.Events;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Quests.Bootcamp;

@@ -1,8 +1,8 @@
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Model;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Quests.Events;

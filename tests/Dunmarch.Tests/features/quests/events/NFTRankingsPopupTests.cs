@@ -1,9 +1,9 @@
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.Rewards;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
-using Dunmarch.Rules.Model;
-using Dunmarch.Tests.Features.Rewards;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Features.Quests.Events;

@@ -1,7 +1,7 @@
-using Dunmarch.Features.Quests.Events;
-using Dunmarch.Features.Rewards;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Features.Rewards;
+using Dunmarch.Features.Quests.Events;
+using Dunmarch.Features.Rewards;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Features.Quests.Events;

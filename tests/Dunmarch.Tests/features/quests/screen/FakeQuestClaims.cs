@@ -1,7 +1,7 @@
+using Dunmarch.Rules.Model;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Model;
-using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Features.Quests.Screen;
 

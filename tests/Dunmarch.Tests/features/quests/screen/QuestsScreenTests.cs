@@ -1,15 +1,15 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Quests.Screen;
-using Dunmarch.Features.Store;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Screen;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.Quests.Screen;

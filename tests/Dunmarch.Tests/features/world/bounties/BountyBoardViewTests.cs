@@ -1,12 +1,12 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.Bounties;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Bounties;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.World.Bounties;
 

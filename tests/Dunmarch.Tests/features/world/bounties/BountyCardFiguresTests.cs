@@ -1,13 +1,13 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.Bounties;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Bounties;
 
 namespace Dunmarch.Tests.Features.World.Bounties;
 

@@ -1,9 +1,9 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.World.Bounties;
 

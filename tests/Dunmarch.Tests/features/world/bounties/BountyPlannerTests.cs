@@ -1,8 +1,8 @@
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.Bounties;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Model;
 using static Dunmarch.Tests.Features.World.Bounties.BountyFixture;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Bounties;
 
 namespace Dunmarch.Tests.Features.World.Bounties;
 

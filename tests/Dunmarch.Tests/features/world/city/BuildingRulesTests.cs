@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.City;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World.City;
 
 namespace Dunmarch.Tests.Features.World.City;
 

@@ -1,20 +1,20 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.Tutorial.Dialogue;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Backend.Config;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Civilizations;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.World.Civilizations;

@@ -1,13 +1,14 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
-using Dunmarch.Features.World.Civilizations;
-using Dunmarch.Localisation;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Localisation;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.World.Civilizations;
 

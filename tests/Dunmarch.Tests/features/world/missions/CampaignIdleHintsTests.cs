@@ -1,13 +1,6 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.Missions;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
@@ -15,6 +8,13 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.World.Missions;

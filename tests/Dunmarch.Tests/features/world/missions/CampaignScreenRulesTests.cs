@@ -1,9 +1,10 @@
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.Missions;
-using Dunmarch.Model;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Features.World.PVE;
+using Dunmarch.TestSupport.World;
+using Dunmarch.Battle;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.World.Missions;
 

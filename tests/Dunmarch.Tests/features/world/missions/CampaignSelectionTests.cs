@@ -1,9 +1,10 @@
 using System.Numerics;
 using Dunmarch.Engine.Transforms;
-using Dunmarch.Features.World.Missions;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Features.World.PVE;
+using Dunmarch.TestSupport.World;
+using Dunmarch.Features.World.Missions;
 
 namespace Dunmarch.Tests.Features.World.Missions;
 

@@ -1,10 +1,11 @@
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.TestSupport;
+using Dunmarch.Tests.Localisation;
 using Dunmarch.Core;
 using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Localisation;
-using Dunmarch.Rules.Features.World.PVE;
-using Dunmarch.TestSupport;
-using Dunmarch.Tests.Localisation;
+using Dunmarch.Client.TestSupport;
 
 namespace Dunmarch.Tests.Features.World.Missions;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.World;
 
 namespace Dunmarch.Tests.Features.World.PVE;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Towers;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Tests.Features.World.Towers;
 

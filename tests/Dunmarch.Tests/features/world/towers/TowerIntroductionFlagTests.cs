@@ -1,9 +1,9 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Model;
+using Dunmarch.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.World.Towers;
 

@@ -1,9 +1,6 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.Towers;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
@@ -12,6 +9,9 @@ using Dunmarch.TestSupport;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World.Towers;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.World.Towers;
 

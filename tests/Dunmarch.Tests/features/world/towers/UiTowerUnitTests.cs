@@ -1,13 +1,13 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.Towers;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Model;
+using Dunmarch.Features.World.Towers;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Features.World.Towers;

@@ -1,16 +1,16 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Text;
-using Dunmarch.Features.Rewards;
-using Dunmarch.Features.Store;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.Treasury;
-using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Features.World.Treasury;

@@ -1,21 +1,22 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.Treasury;
-using Dunmarch.Model;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Features.World.PVE;
 using Dunmarch.Tests.Model;
+using Dunmarch.TestSupport.World;
+using Dunmarch.Core;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.World.Treasury;
 

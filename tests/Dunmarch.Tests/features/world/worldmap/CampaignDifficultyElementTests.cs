@@ -1,10 +1,12 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.WorldMap;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Backend.Config;
 using Dunmarch.Tests.Features.World.PVE;
+using Dunmarch.TestSupport.World;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World.WorldMap;
 
 namespace Dunmarch.Tests.Features.World.WorldMap;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Dunmarch.Features.World.WorldMap;
-using Dunmarch.Model;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
+using Dunmarch.Features.World.WorldMap;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Features.World.WorldMap;
 

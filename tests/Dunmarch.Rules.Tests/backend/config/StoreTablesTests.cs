@@ -1,0 +1,69 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.TestSupport.Backend;
+
+namespace Dunmarch.Rules.Tests.Backend.Config;
+
+/// <summary>The merge table, the treasury and the store item tables.</summary>
+public sealed class StoreTablesTests : IDisposable
+{
+    private readonly ConfigLogCapture _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    private static string Rarity(string key, string requirements = "") =>
+        "{\"key\": \"" + key + "\", \"stats\": {\"maxLevel\": 100, \"multiplier\": 1.5}" + requirements + "}";
+
+    [Fact]
+    public void The_last_merge_rarity_comes_first_and_requirements_use_client_rarities()
+    {
+        var table = JsonParser.ParseMergeTableData(JSONNode.Parse("{\"rarities\": ["
+            + Rarity("A", ", \"requirements\": [{\"rarity\": \"14\", \"type\": 0}, {\"type\": 1}, {\"rarity\": \"3\", \"type\": 2}]")
+            + ", " + Rarity("B") + ", " + Rarity("C") + "]}"));
+
+        Assert.Equal(["C", "A", "B"], table.rarities.Select(rarity => rarity.key));
+        Assert.Equal([(0, MergeType.SameUnit), (3, MergeType.SameFaction)], table.rarities[1].requirements.Select(r => (r.rarity, r.type)));
+        Assert.Equal((100, 1.5f), (table.rarities[0].stats.maxLevel, table.rarities[0].stats.multiplier));
+        Assert.Single(_log.Errors);
+        Assert.Empty(JsonParser.ParseMergeTableData(JSONNode.Parse("{\"rarities\": []}")).rarities);
+    }
+
+    [Fact]
+    public void Treasury_keeps_intervals_of_plain_rewards_with_no_item_and_reads_the_fast_reward()
+    {
+        var treasury = JsonParser.ParseTreasuryRewardsData(JSONNode.Parse("{\"rewards\": ["
+            + "{\"interval\": 60, \"reward\": {\"type\": \"currency\", \"name\": \"gold\", \"amount\": 5, \"applyRewardModifier\": \"tg\"}},"
+            + " {\"interval\": 90, \"reward\": {\"type\": \"currency\", \"name\": \"gems\", \"amount\": 1}},"
+            + " {\"reward\": {\"type\": \"currency\", \"name\": \"gems\", \"amount\": 1}}], \"resetAfter\": 86400,"
+            + " \"fastReward\": {\"elapsedTime\": 7200, \"maxCount\": 6, \"freeCount\": 1, \"cost\": [{\"amount\": 50}, {\"amount\": 99}]}}"),
+            new ConfigData())!;
+
+        Assert.Equal([60, 90], treasury.RewardsPerMinutes.Select(pair => pair.Interval));
+        Assert.Equal(("gold", "tg", 5d), (treasury.RewardsPerMinutes[0].Reward!.Key, treasury.RewardsPerMinutes[0].Reward!.ModifierKey,
+            treasury.RewardsPerMinutes[0].Reward!.Amount));
+        Assert.Null(treasury.RewardsPerMinutes[1].Reward);
+        Assert.Equal((86400, 7200, 6, 1, 50), (treasury.FastRewardsResetInterval, treasury.FastRewardsTime, treasury.FastRewardsMaxCount,
+            treasury.FastRewardsFreeCount, treasury.FastRewardsCost));
+        Assert.Empty(treasury.FastRewardsList);
+        Assert.Contains(_log.Errors, line => line.StartsWith("Configuration: skipped treasury reward 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Store_items_keep_their_last_cost_and_last_reward_with_an_amount()
+    {
+        var items = JsonParser.ParseStoreItemsData("summon", JSONNode.Parse("{\"12\": {"
+            + "\"cost\": [{\"name\": \"gems\", \"amount\": 10}, {\"name\": \"gold\", \"amount\": 500}],"
+            + " \"rewards\": [{\"name\": \"scroll\", \"applyRewardModifier\": \"m\", \"amount\": 2}, {\"name\": \"ignored\"}]},"
+            + " \"broken\": {\"cost\": []}, \"half\": {\"cost\": [{}], \"rewards\": [{\"name\": \"gold\", \"amount\": 1.5}]}}"))!;
+
+        Assert.Equal(["12", "half"], items.Select(item => item.ItemId));
+        Assert.All(items, item => Assert.Equal("summon", item.StoreId));
+        Assert.Equal(("gold", 500UL), (items[0].Cost!.ItemKey, items[0].Cost!.Amount));
+        Assert.Equal(("scroll", "m", 2UL), (items[0].Reward!.ItemKey, items[0].Reward!.ModifierKey, items[0].Reward!.Amount));
+        Assert.Equal((null, 0UL), (items[1].Cost!.ItemKey, items[1].Cost!.Amount));
+        Assert.Equal((true, 1.5), (items[1].Reward!.HasDoubleAmount, items[1].Reward!.DoubleAmount));
+        Assert.Single(_log.Errors);
+        Assert.Equal(["0", "1"], JsonParser.ParseStoreItemsData("s", JSONNode.Parse(
+            "[{\"cost\": [], \"rewards\": []}, {\"cost\": [], \"rewards\": []}]"))!.Select(item => item.ItemId));
+    }
+}
