@@ -29,6 +29,7 @@ public sealed partial class AccountHUDViewController
         UiBuilder.Image(UiBuilder.Rect("Icon", power, new Vector2(0f, 0.5f), new Vector2(30f, 30f), new Vector2(15f, 0f)), Color.FromHex("E25C4B"), ScreenArt.Gem());
         _power = UiBuilder.Text(UiBuilder.Rect("Amount", power, new Vector2(0f, 0.5f), new Vector2(250f, 40f), new Vector2(165f, 0f)),
             Bold, 30f, Color.White, HorizontalTextAlignment.Left);
+        _powerAnimation = BuildPowerFlash(power);
         _vipObject = UiBuilder.Rect("Vip", Node, new Vector2(0f, 0.5f), new Vector2(70f, 34f), new Vector2(115f, -45f));
         var vipPlate = UiBuilder.Image(_vipObject, Color.FromHex("8E44AD"), ScreenArt.RoundedBox(), sliced: true);
         vipPlate.RaycastTarget = true;
@@ -42,5 +43,23 @@ public sealed partial class AccountHUDViewController
         _name.RaycastTarget = true;
         NameButton = _name.Node.AddComponent(new Widgets.UIButton { TargetGraphic = _name });
         NameButton.AddListener(OnAvatarOrNamePressed);
+    }
+
+    // The gain and loss flashes sit just right of the power amount, in the power's own row.
+    private PowerAnimation BuildPowerFlash(Engine.Core.Node power)
+    {
+        UiText Flash(string name, string colour, out Engine.Core.Node node)
+        {
+            node = UiBuilder.Rect(name, power, new Vector2(1f, 0.5f), new Vector2(160f, 40f), new Vector2(40f, 0f));
+            var text = UiBuilder.Text(node, Bold, 28f, Color.FromHex(colour), HorizontalTextAlignment.Left);
+            node.SetActive(false);
+            return text;
+        }
+        var increase = Flash("PowerIncrease", "6FCF5B", out var increaseNode);
+        var decrease = Flash("PowerDecrease", "E25C4B", out var decreaseNode);
+        return power.AddComponent(new PowerAnimation
+        {
+            IncreaseObject = increaseNode, IncreaseText = increase, DecreaseObject = decreaseNode, DecreaseText = decrease,
+        });
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class AccountHUDViewController : Behaviour
     private UiText _level = null!;
     private Image _experienceProgress = null!;
     private UiText _power = null!;
+    private PowerAnimation _powerAnimation = null!;
     private Node _vipObject = null!;
     private UiText _vipLevel = null!;
     private bool _firstOpen = true;
@@ -126,14 +127,25 @@ public sealed partial class AccountHUDViewController : Behaviour
         ShowExperience();
     }
 
-    /// <summary>Shows a power value: equal values are skipped; the label shows the new value in the short format.</summary>
+    /// <summary>
+    /// Shows a power value: a 0 while the opponent's strip rolls and an unchanged value are skipped; otherwise the
+    /// gain or loss flashes and the label counts from the old value to the new one in the short format.
+    /// </summary>
     public void SetPowerTo(ulong newPower)
     {
+        if (newPower == 0 && Battle.Scene.RightReel.Instance?.IsRolling == true)
+            return;
         if (newPower == LastPowerValue && _power.Text.Length > 0)
             return;
+        _powerAnimation.AnimatePowerChange(LastPowerValue, newPower, startPaused: false);
+        if (_power.Text.Length == 0)
+            _power.Text = LastPowerValue.ToFormatedString();
+        Utils.Set(LastPowerValue, newPower, _power);
         LastPowerValue = newPower;
-        _power.Text = newPower.ToFormatedString();
     }
+
+    /// <summary>The gain and loss flash beside the power.</summary>
+    public PowerAnimation PowerAnimation => _powerAnimation;
 
     public void OnVipLeveledUp(int level)
     {
