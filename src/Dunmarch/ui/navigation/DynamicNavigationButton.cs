@@ -33,6 +33,12 @@ public abstract class DynamicNavigationButton : Behaviour
     {
     }
 
+    /// <summary>The running shop event's pack.</summary>
+    public sealed class TimedShopEventData : PackData
+    {
+        public Features.Quests.TimedEvent? TimedEvent { get; init; }
+    }
+
     /// <summary>The starting hero's pack; <see cref="Time"/> is the time until it arrives as the bar computed it.</summary>
     public sealed class HeroPackData : PackData
     {

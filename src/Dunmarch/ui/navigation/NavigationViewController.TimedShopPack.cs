@@ -18,7 +18,7 @@ public sealed partial class NavigationViewController
         if (Player.Profile is not { } profile || !profile.TutorialProgress.IsMainTutorialComplete()
             || profile.PlayerTimedEvents.GetCurrentShopTimedEvent() is not { } running)
             return;
-        NavigationDynamicButtonsController.AddPacks(PackType.TimedShopEvent, [new TimedShopEventDynamicNavigationButton.TimedEventPackData { Event = running }]);
+        NavigationDynamicButtonsController.AddPacks(PackType.TimedShopEvent, [new DynamicNavigationButton.TimedShopEventData { TimedEvent = running }]);
     }
 
     private static TimedShopEventDynamicNavigationButton TimedShopPack(WidgetKit kit, Node parent) =>

@@ -13,12 +13,6 @@ namespace Dunmarch.UI.Navigation;
 /// </summary>
 public sealed class TimedShopEventDynamicNavigationButton : DynamicNavigationButton
 {
-    /// <summary>The pack the bar hands over for the running shop event.</summary>
-    public sealed class TimedEventPackData : PackData
-    {
-        public TimedEvent Event { get; init; } = null!;
-    }
-
     public TimedEvent? Event { get; private set; }
 
     public override TimeSpan? GetTimer()
@@ -31,7 +25,7 @@ public sealed class TimedShopEventDynamicNavigationButton : DynamicNavigationBut
 
     public override void Set(PackData packData)
     {
-        Event = (packData as TimedEventPackData)?.Event;
+        Event = (packData as TimedShopEventData)?.TimedEvent;
         HasTimer = Event is not null;
         SetLabel(Event is null ? string.Empty : Features.Quests.Events.TimedShopTexts.EventName(Event));
         BackgroundOuterCircle.Color = Color.FromHex("8E2C1C");

@@ -41,7 +41,7 @@ public sealed class TimedShopEventPackTests : IDisposable
             BackgroundOuterCircle = new Node("Outer", node, new UiRect()).AddComponent<Image>(),
             BackgroundInnerCircle = new Node("Inner", node, new UiRect()).AddComponent<Image>(),
         });
-        pack.Set(new TimedShopEventDynamicNavigationButton.TimedEventPackData { Event = new TimedEvent(3, "generic", null, null, Start, Start.AddHours(10), Start.AddHours(12)) });
+        pack.Set(new DynamicNavigationButton.TimedShopEventData { TimedEvent = new TimedEvent(3, "generic", null, null, Start, Start.AddHours(10), Start.AddHours(12)) });
         _now = Start.AddHours(hours);
 
         pack.UpdateTimer();
