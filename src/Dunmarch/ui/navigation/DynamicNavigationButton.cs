@@ -33,6 +33,12 @@ public abstract class DynamicNavigationButton : Behaviour
     {
     }
 
+    /// <summary>A store product on offer.</summary>
+    public sealed class PromoPackData : PackData
+    {
+        public Features.Store.StoreProduct? StoreProduct { get; init; }
+    }
+
     /// <summary>The running shop event's pack.</summary>
     public sealed class TimedShopEventData : PackData
     {

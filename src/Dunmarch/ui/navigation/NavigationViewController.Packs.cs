@@ -54,7 +54,7 @@ public sealed partial class NavigationViewController
         if (Features.Store.IapManager.Instance is not { } store || !store.IsInitialised())
             return;
         var packs = store.FeaturedStoreProducts.Where(p => !p.HasTimer || p.SecondsLeft > 0)
-            .Select(p => (PackData)new Features.Store.PromoPackButton.PromoPackData { Product = p }).ToList();
+            .Select(p => (PackData)new PromoPackData { StoreProduct = p }).ToList();
         NavigationDynamicButtonsController.AddPacks(PackType.PromoPack, packs);
         NavigationDynamicButtonsController.FixTransforms();
     }
@@ -119,8 +119,8 @@ public sealed partial class NavigationViewController
     }
 
     // The featured pack: the round look with a chest and the pack's countdown.
-    private static Features.Store.PromoPackButton PromoPack(WidgetKit kit, Node parent) =>
-        RoundPack<Features.Store.PromoPackButton>(kit, parent, "PromoPack", PackType.PromoPack, kit.Sprite("closedRewardChests/3") ?? kit.Sprite("AnonymousAvatar"),
+    private static PromoButton PromoPack(WidgetKit kit, Node parent) =>
+        RoundPack<PromoButton>(kit, parent, "PromoPack", PackType.PromoPack, kit.Sprite("closedRewardChests/3") ?? kit.Sprite("AnonymousAvatar"),
             30f, Color.White, Color.White, string.Empty);
 
     // The daily ads: the round look with a video chest.
