@@ -143,7 +143,7 @@ public sealed partial class IapManager
     private void OpenMonthly()
     {
         OnceClosed(ViewId.LoginEventPopup, TryToShowNftEventPopup);
-        UIManager.Instance?.Open(ViewId.LoginEventPopup, null, LoginPopupOpen);
+        UIManager.Instance?.Open(ViewId.LoginEventPopup, new Quests.Events.LoginEventPopupViewProperties(), LoginPopupOpen);
     }
 
     private static bool HasTemplate(ViewId view) => UIManager.Instance?.HasTemplate(view) == true;

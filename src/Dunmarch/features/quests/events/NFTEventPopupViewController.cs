@@ -82,7 +82,7 @@ public sealed class NFTEventPopupViewController : ViewController
             _handingOver = true;
             UIManager.OnViewDidOpen += OnViewDidOpen;
         }
-        UIManager.Instance?.Open(ViewId.TimedEvents, null, HubOpen);
+        UIManager.Instance?.Open(ViewId.TimedEvents, new TimedEventsViewProperties(), HubOpen);
         CloseThisView();
     }
 

@@ -157,7 +157,7 @@ public sealed class TimedEventsViewController : ViewController
                 continue;
             var entry = _entries[i];
             ((UiRect)row.Node.Transform).AnchoredPosition = new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap));
-            row.Set(entry.Title, entry.Line(now), entry.HasDot(now), entry.Shop is { } shop ? () => OpenEvent(shop) : () => UIManager.Instance?.Open(entry.Opens, null, WindowOpen));
+            row.Set(entry.Title, entry.Line(now), entry.HasDot(now), entry.Shop is { } shop ? () => OpenEvent(shop) : () => UIManager.Instance?.Open(entry.Opens, PropertiesOf(entry.Opens), WindowOpen));
             row.SetLocked(entry.Locked, UITimedEvent.IconOf(entry));
         }
         ((UiRect)_list.Transform).SizeDelta = new Vector2(0f, _entries.Count * (RowSize.Y + RowGap));
@@ -205,4 +205,13 @@ public sealed class TimedEventsViewController : ViewController
         _empty = _kit.Label(UiBuilder.Rect("Empty", _listView, new Vector2(0.5f, 0.5f), new Vector2(1200f, 60f), Vector2.Zero),
             LoginEventTexts.Text("NoEventsRunning", "No events are running right now. Come back soon!"), 36f, EventsLook.Ink);
     }
+
+    /// <summary>The open arguments of a window the hub opens.</summary>
+    public static object? PropertiesOf(ViewId view) => view switch
+    {
+        ViewId.DailyRewardWindow => new DailyRewardsWindowViewProperties(),
+        ViewId.LoginEventWindow => new LoginEventWindowViewProperties(),
+        ViewId.NftEvent => new NFTEventWindowViewProperties(),
+        _ => null,
+    };
 }
