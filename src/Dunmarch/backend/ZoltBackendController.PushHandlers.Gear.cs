@@ -38,7 +38,7 @@ public sealed partial class ZoltBackendController
         if (_cachedEquipmentItems.Remove(id, out var count))
         {
             item.UpdateUnequippedCount(count);
-            Report(equipment, id, item, count);
+            equipment.TriggerNewItem(id, item, count);
         }
         else
         {
@@ -71,17 +71,9 @@ public sealed partial class ZoltBackendController
             _cachedEquipmentItems.TryAdd(id, count);
             return;
         }
+        // The change may be zero or negative (a copy put on a hero); it is reported as new gear all the same.
         var change = _newEquipmentItems.Remove(id) ? count : count - item.UnequippedCount;
         item.UpdateUnequippedCount(count);
-        Report(equipment, id, item, change);
-    }
-
-    // Fewer (or as many) unworn copies are a change of an item, not new gear: the red dots count new gear.
-    private static void Report(InventoryEquipment equipment, int id, EquipmentItem item, int change)
-    {
-        if (change > 0)
-            equipment.TriggerNewItem(id, item, change);
-        else
-            equipment.TriggerUpdatedItem(id, item);
+        equipment.TriggerNewItem(id, item, change);
     }
 }

@@ -72,9 +72,9 @@ public sealed class ZoltBackendControllerPushHandlersTests : IDisposable
 
     [Theory]
     [InlineData(1, 3, "new 71 +2")]
-    [InlineData(3, 1, "updated 71")]
-    [InlineData(2, 2, "updated 71")]
-    public void A_count_change_of_an_existing_item_is_new_gear_only_when_it_grows(int before, int after, string report)
+    [InlineData(3, 1, "new 71 -2")]
+    [InlineData(2, 2, "new 71 +0")]
+    public void A_count_change_of_an_existing_item_is_reported_as_new_gear_with_the_change(int before, int after, string report)
     {
         var existing = new EquipmentItem(3, null, 1, 0);
         existing.UpdateUnequippedCount(before);
@@ -187,7 +187,7 @@ public sealed class ZoltBackendControllerPushHandlersTests : IDisposable
     }
 
     private void NewItems((int Id, EquipmentItem Item, int CountChange)[] items) =>
-        _reports.AddRange(items.Select(i => $"new {i.Id} +{i.CountChange}"));
+        _reports.AddRange(items.Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"new {i.Id} {i.CountChange:+0;-0;+0}")));
 
     private void UpdatedItems((int Id, EquipmentItem Item)[] items) => _reports.AddRange(items.Select(i => $"updated {i.Id}"));
     [Theory]
