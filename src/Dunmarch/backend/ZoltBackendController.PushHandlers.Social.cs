@@ -87,7 +87,8 @@ public sealed partial class ZoltBackendController
         _ = bossType;
         if (Player.Profile?.Alliance is not { } alliance)
             return;
-        DateTime? resetAt = Has(body, "ActivityBossResetAt") ? DateTime.UnixEpoch.AddSeconds(ConvertJson.ToInt64(body["ActivityBossResetAt"])) : null;
+        // Without a reset time the earliest date stands in, still as a date the alliance is given.
+        var resetAt = Has(body, "ActivityBossResetAt") ? DateTime.UnixEpoch.AddSeconds(ConvertJson.ToInt64(body["ActivityBossResetAt"])) : DateTime.MinValue;
         alliance.SetActivityBossResetDate(resetAt);
     }
 

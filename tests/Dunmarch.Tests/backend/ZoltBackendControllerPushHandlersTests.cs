@@ -186,6 +186,19 @@ public sealed class ZoltBackendControllerPushHandlersTests : IDisposable
         Assert.Equal(["old", "new"], Controller.BattleLogList.Select(l => l.LogId));
     }
 
+    [Theory]
+    [InlineData("""{"ActivityBossResetAt":86400}""", "1970-01-02")]
+    [InlineData("{}", "0001-01-01")]
+    public void A_summoned_boss_push_gives_the_alliance_its_reset_date_and_the_earliest_date_without_one(string body, string date)
+    {
+        var alliance = new Dunmarch.Rules.Features.Social.Alliance();
+        Player.Profile!.SetAlliance(alliance, false);
+
+        Controller.OnSummonActivityBoss(Json(body));
+
+        Assert.Equal(date, alliance.ResetAt?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private void NewItems((int Id, EquipmentItem Item, int CountChange)[] items) =>
         _reports.AddRange(items.Select(i => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"new {i.Id} {i.CountChange:+0;-0;+0}")));
 
