@@ -106,13 +106,13 @@ public sealed partial class ZoltBackendController
         bootCamp.NotifuUpdate(id / 9 + 1);
     }
 
-    // A progress at or beyond the goal is ready: the server may count past the goal.
+    // The server stops counting at the goal, so a progress equal to it is what makes the quest ready.
     private static void UpdateBootCampQuest(BootCampQuest quest, JSONNode update)
     {
         if (Has(update, "progress"))
         {
             quest.Progress = int.Parse(update["progress"]!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (quest.Progress >= quest.RequiredAmount)
+            if (quest.Progress == quest.RequiredAmount)
                 quest.Status = BootcampQuestStatus.ReadyToCollect;
             return;
         }

@@ -117,7 +117,7 @@ public sealed class ZoltBackendControllerPushHandlersTests : IDisposable
 
     [Theory]
     [InlineData("""{"17":{"progress":3}}""", 2, BootcampQuestStatus.ReadyToCollect, 3)]
-    [InlineData("""{"17":{"progress":4}}""", 2, BootcampQuestStatus.ReadyToCollect, 4)]
+    [InlineData("""{"17":{"progress":4}}""", 2, BootcampQuestStatus.Active, 4)]
     [InlineData("""{"17":{"progress":1}}""", 2, BootcampQuestStatus.Active, 1)]
     [InlineData("""{"17":{"status":"collected"}}""", 2, BootcampQuestStatus.Collected, 0)]
     [InlineData("""{"0":{"status":"completed"}}""", 1, BootcampQuestStatus.Active, 0)]
