@@ -1,12 +1,13 @@
-using Dunmarch.Engine.Json;
-using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -79,6 +80,28 @@ public sealed class ZoltBackendControllerParsersTests
             var placement = Assert.Single(entry.UnitPlacements);
             Assert.Equal((5, 0, 0, 1.5f, -2f), (placement.Type, placement.Level, placement.Rarity, placement.Position.X, placement.Position.Y));
         }
+    }
+
+    [Theory]
+    [InlineData("", 2)]
+    [InlineData(",\"power\":50", 0)]
+    public void A_battle_log_opponent_without_its_power_is_rated_by_the_sum_of_its_placements(string power, int placementsCounted)
+    {
+        var power1 = new UnitPower { Properties = new() { Count = 1f, Damage = 1f, Defense = 1f, Health = 1f } };
+        var prototype = new UnitPrototype { Name = "P", Attack = new SlashAttack(60f), unitLevelStats = [.. Enumerable.Repeat(new UnitLevelStats(1, 101, 5, 10, 1f, 1f, 100f), 10)] };
+        var config = new ConfigData
+        {
+            UnitPower = power1,
+            AllUnitTypes = new() { [5] = new UnitType { jsonName = "archer", rule = new UnitRule { Name = "Hero", MaxLevel = 9 }, prototype = prototype } },
+        };
+        var log = Json("""{"id":"l","timestamp":"2026-01-02T03:04:05Z","details":{"attacker":{"id":"me","trophies":1},"defender":{"id":"o","trophies":2,"name":"O","avatar":"a","level":1""" + power
+            + ""","unitPlacement":[{"type":"archer","level":1,"rarity":"0","position":{"x":0,"y":0}},{"type":"archer","level":3,"rarity":"1","position":{"x":1,"y":0}},{"type":"ghost","level":1,"rarity":"0","position":{"x":0,"y":0}}]}}}""");
+
+        var entry = ZoltBackendController.ParseBattleLog(log, false, "me", null, config);
+
+        var sum = UnitPower.CalculateUnitPower(config, 5, 0, 0, null) + UnitPower.CalculateUnitPower(config, 5, 2, 1, null);
+        Assert.True(sum > 0);
+        Assert.Equal(placementsCounted == 2 ? sum : 50UL, entry.Power);
     }
 
     [Fact]

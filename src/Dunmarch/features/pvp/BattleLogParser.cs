@@ -9,6 +9,7 @@ using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
@@ -39,7 +40,12 @@ public static class BattleLogParser
         entry.PlayerLevel = ConvertJson.ToInt32(opponent["level"]);
         entry.Trophies = ConvertJson.ToInt32(opponent["trophies"]);
         foreach (var unit in opponent["unitPlacement"]!.Children)
-            entry.UnitPlacements.Add(ParseLogPlacement(unit, config));
+        {
+            var placement = ParseLogPlacement(unit, config);
+            entry.UnitPlacements.Add(placement);
+            entry.Power += PlacementPower(placement, config);
+        }
+        // The opponent's own power, when sent, replaces the sum of its placements.
         if (ZoltBackendController.Has(opponent, "power"))
             entry.Power = (ulong)ConvertJson.ToDouble(opponent["power"]);
         return entry;
@@ -116,6 +122,12 @@ public static class BattleLogParser
         }
         return new OpponentPlacement { Type = matches[^1], Level = level - 1, Rarity = rarity, Position = position };
     }
+
+    // A placement's rating without gear; none for a unit the configuration cannot rate.
+    private static ulong PlacementPower(OpponentPlacement placement, ConfigData? config) =>
+        config is { UnitPower: not null } && config.AllUnitTypes?.GetValueOrDefault(placement.Type) is { prototype: not null }
+            ? UnitPower.CalculateUnitPower(config, placement.Type, placement.Level, placement.Rarity, null)
+            : 0UL;
 
     private static DateTime TimePlayed(string? text) =>
         DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time) ? time.UtcDateTime : DateTime.UtcNow;
