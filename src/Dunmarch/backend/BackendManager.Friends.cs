@@ -100,7 +100,8 @@ public partial class BackendManager
 
     private static void Confirm(string titleTerm, UserDetails player, Action confirmed) =>
         UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogSmallViewProperties(
-            LocalizationManager.GetTermTranslation(titleTerm) ?? string.Empty, player.PlayerName, player.PlayerLevel, player.PlayerAvatarName, string.Empty,
+            LocalizationManager.GetTermTranslation(titleTerm) ?? string.Empty, player.PlayerName, player.PlayerLevel, player.PlayerAvatarName,
+            LocalizationManager.GetTermTranslation("ConfirmationLabel") ?? string.Empty,
             [(null, LocalizationManager.GetTermTranslation("Cancel_Button") ?? string.Empty),
                 (confirmed, LocalizationManager.GetTermTranslation("ChangeNameConfirmButton") ?? string.Empty)], true, true),
             new OpenViewProps(true, LayerHistoryAction.None, false, true));

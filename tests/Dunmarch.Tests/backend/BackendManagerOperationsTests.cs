@@ -97,6 +97,23 @@ public sealed class BackendManagerOperationsTests : IDisposable
     }
 
     [Fact]
+    public void Blocking_asks_are_you_sure_first_and_only_its_confirm_button_sends_the_block()
+    {
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(
+            ("FriendsBlock", "Block"), ("ConfirmationLabel", "Are you sure?"), ("Cancel_Button", "Cancel"), ("ChangeNameConfirmButton", "Yes"));
+        GenericDialogSmallViewProperties? asked = null;
+        UIManager.Instance!.ViewOpened += (_, properties) => asked = properties as GenericDialogSmallViewProperties;
+        _server.Answers["game.friendsHandler.block"] = "{}";
+
+        Facade.BlockFriend(new UserDetails { UserId = 4, PlayerName = "Bo" }, Call("success"), Call("fail"));
+
+        Assert.Equal(("Block", "Bo", "Are you sure?"), (asked!.Title, asked.PlayerName, asked.Message2));
+        Assert.Equal(["Cancel", "Yes"], asked.Actions.Select(a => a.Caption));
+        Assert.Null(asked.Actions[0].Action);
+        Assert.Empty(_server.Calls);
+    }
+
+    [Fact]
     public void A_gift_sent_with_no_gifts_left_takes_the_count_to_minus_one_and_marks_the_friend()
     {
         var friend = new UserDetails { UserId = 4 };
