@@ -10,18 +10,19 @@ public static class DamageFormula
 {
     /// <summary>
     /// Scales a hit by the defender's relation to the attacker's faction: a weaker defender (relation
-    /// below 1) takes 1 / r times the hit, a stronger one (above 1) likewise 1 / r, so 100 becomes 125
-    /// at 0.8 and 80 at 1.25. The product is cut towards zero.
+    /// below 1) takes 1 / r times the hit, a stronger one (above 1) r times it, so 100 becomes 125 at
+    /// 0.8 and at 1.25 alike. The product is cut towards zero.
     /// </summary>
     /// <remarks>
-    /// A stronger defender is divided, not multiplied, by its relation: multiplying would make both a
-    /// weaker and a stronger defender take more, and the faction table could never protect anyone.
+    /// Things to be aware of: a stronger defender is multiplied by its relation, not divided, so any
+    /// relation other than 1 raises the hit. This is the game's rule and the backend's: the battles it
+    /// computes and replays depend on it.
     /// </remarks>
     public static int ScaleByRelation(int amount, float relation)
     {
         if (relation == 1f || relation <= 0f)
             return amount;
-        return (int)(1f / relation * amount);
+        return relation < 1f ? (int)(1f / relation * amount) : (int)(relation * amount);
     }
 
     /// <summary>

@@ -28,9 +28,10 @@ public sealed class DamageFormulaTests
     [Theory]
     [InlineData(100, 0.8f, 125)]
     [InlineData(100, 1f, 100)]
-    [InlineData(100, 1.25f, 80)] // a stronger defender takes less, not more
+    [InlineData(100, 1.25f, 125)] // a stronger defender is multiplied by its relation: it takes more too
     [InlineData(99, 0.8f, 123)] // 123.75 cut towards zero
-    [InlineData(7, 2f, 3)]
-    public void A_faction_relation_scales_a_hit_by_its_inverse(int amount, float relation, int expected) =>
+    [InlineData(7, 2f, 14)]
+    [InlineData(7, 0.5f, 14)]
+    public void A_faction_relation_below_one_scales_a_hit_by_its_inverse_and_one_above_by_itself(int amount, float relation, int expected) =>
         Assert.Equal(expected, DamageFormula.ScaleByRelation(amount, relation));
 }

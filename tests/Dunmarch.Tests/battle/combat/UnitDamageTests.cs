@@ -32,7 +32,7 @@ public sealed class UnitDamageTests : IDisposable
     [Theory]
     [InlineData(80f, 125)]
     [InlineData(100f, 100)]
-    [InlineData(125f, 80)] // a stronger defender takes less
+    [InlineData(125f, 125)] // a stronger defender takes more as well
     public void A_hit_is_scaled_by_the_defenders_relation_to_the_attackers_faction(float percent, int expected)
     {
         var fire = State.AddType("FireFighter", new UnitLevelStats(1, 1000, 0, 100, 1f, 1f, 1f), BattlefieldTestState.Fire);
