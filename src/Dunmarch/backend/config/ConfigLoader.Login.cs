@@ -25,9 +25,16 @@ public sealed partial class ConfigLoader
         Action? success)
     {
         ArgumentNullException.ThrowIfNull(playerData);
-        // TODO: the player id is not handed to the crash reporter and the analytics service.
-        if (loggedInPlayerId is null)
+        // Reports and analytics from here on belong to the player who logged in.
+        if (loggedInPlayerId is not null)
+        {
+            Engine.Core.EngineState.Current.Platform.CrashReporter.SetUserId(loggedInPlayerId);
+            Engine.Core.EngineState.Current.Platform.Analytics.SetUserId(loggedInPlayerId);
+        }
+        else
+        {
             ConfigLog.Error("OnLoginSuccess called, but ZoltBackendController.UserPlayerId = null");
+        }
         HandleLoginSuccess(serverConfigId, config => GetAndAssignPlayer(config, switchedPlayer, playerData, () =>
         {
             _failedLastGetPlayer = false;

@@ -110,5 +110,18 @@ public sealed class ConfigLoaderLoginTests : IDisposable
 
         Assert.Equal(["OnLoginSuccess called, but ZoltBackendController.UserPlayerId = null"], _log.Errors);
         Assert.Equal(1, _successes);
+        Assert.DoesNotContain(CrashReporterRequests(), call => call.StartsWith("SetUserId", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_login_hands_the_player_id_to_the_crash_reporter_and_the_analytics_service()
+    {
+        Login(playerId: "p-7");
+
+        Assert.Contains("SetUserId(p-7)", CrashReporterRequests());
+        Assert.Contains("SetUserId(p-7)", ((Dunmarch.Engine.Platform.PlatformStandIn)Dunmarch.Engine.Core.EngineState.Current.Platform.Analytics).Requests);
+    }
+
+    private static IReadOnlyList<string> CrashReporterRequests() =>
+        ((Dunmarch.Engine.Platform.PlatformStandIn)Dunmarch.Engine.Core.EngineState.Current.Platform.CrashReporter).Requests;
 }
