@@ -1,7 +1,9 @@
 namespace Dunmarch.Rules.Battle;
 
-/// <summary>The opponent of the battle being played, as the arena reported it.</summary>
-// Holds only what the arena replies give (name, avatar, level, trophies); the battle session keeps it for the result screens.
+/// <summary>
+/// The opponent of the battle being played as the battle HUD and the result screen show it: the arena opponent, the
+/// campaign zone's boss, the tower floor or the friend, and after an arena result the opponent the reply names.
+/// </summary>
 public class CurrentEnemy(string name, string avatar, int level)
 {
     public string Name { get; } = name;
