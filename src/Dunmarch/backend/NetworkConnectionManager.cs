@@ -116,7 +116,7 @@ public class NetworkConnectionManager : Manager<NetworkConnectionManager>
 
     private IEnumerator ProbeAfter(float seconds)
     {
-        yield return Wait.RealSeconds(seconds);
+        yield return Wait.Seconds(seconds);
         Probe();
     }
 

@@ -40,7 +40,7 @@ public sealed partial class ZoltBackendController
         // A retry of its own behind the reconnect window keeps the window up instead of the overlay.
         if (!behindWindow)
             SetReconnectingOverlayTo(true);
-        yield return Wait.RealSeconds(JustDisconnectedSeconds);
+        yield return Wait.Seconds(JustDisconnectedSeconds);
         if (_isTryingAutoReInit || kicked || behindWindow)
         {
             _isTryingAutoReInit = false;
@@ -68,14 +68,14 @@ public sealed partial class ZoltBackendController
 
     public IEnumerator JustGotDisconnectedToFalse()
     {
-        yield return Wait.RealSeconds(JustDisconnectedSeconds);
+        yield return Wait.Seconds(JustDisconnectedSeconds);
         _justGotDisconnected = false;
     }
 
     public IEnumerator ICheckConnectionAndProceedWithInit(float delaySeconds)
     {
         if (delaySeconds > 0)
-            yield return Wait.RealSeconds(delaySeconds);
+            yield return Wait.Seconds(delaySeconds);
         // The probe answers through its callback, which may come in this frame or a later one.
         _host.CheckConnectionStatus(online => _host.StartRoutine(online
             ? Initialize(0f)

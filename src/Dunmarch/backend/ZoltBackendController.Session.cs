@@ -24,11 +24,11 @@ public sealed partial class ZoltBackendController
         public bool Closed;
     }
 
-    /// <summary>Connects to the gate after <paramref name="delaySeconds"/> of real time.</summary>
+    /// <summary>Connects to the gate after <paramref name="delaySeconds"/> of game time.</summary>
     public IEnumerator Initialize(float delaySeconds)
     {
         if (delaySeconds > 0)
-            yield return Engine.Routines.Wait.RealSeconds(delaySeconds);
+            yield return Engine.Routines.Wait.Seconds(delaySeconds);
         LogInfo("Initialize start");
         var attempt = new ConnectAttempt();
         var client = CreateClient(_initHostUrl, _initPort, attempt);
@@ -133,7 +133,7 @@ public sealed partial class ZoltBackendController
                 yield break;
             }
             yield return null;
-            waited += Clock.UnscaledDelta;
+            waited += Clock.Delta;
         }
     }
 

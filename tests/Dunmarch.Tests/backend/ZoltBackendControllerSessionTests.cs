@@ -207,16 +207,17 @@ public class ZoltBackendControllerSessionTests
     }
 
     [Fact]
-    public void An_unanswered_handshake_times_out_after_ten_seconds_of_real_time_whatever_the_time_scale()
+    public void An_unanswered_handshake_times_out_after_ten_seconds_of_game_time_which_the_time_scale_speeds_up()
     {
         using var session = new SessionFixture(start: false);
         session.Network.HandshakeReplyFor = _ => null;
-        Clock.TimeScale = 4f;
+        Clock.TimeScale = 2f;
         session.Manager.StartRoutine(session.Controller.Initialize(0f));
 
-        session.StepSeconds(9.5);
+        // At twice the speed, ten seconds of game time pass in five seconds.
+        session.StepSeconds(4.7);
         Assert.DoesNotContain(session.Log.Infos, l => l.Contains("Connection with server closed", StringComparison.Ordinal));
-        session.StepSeconds(1);
+        session.StepSeconds(0.5);
 
         Assert.Contains(session.Log.Infos, l => l.EndsWith("Connection with server closed, is kicked: False, reason: Failed to connect to host url under 10 sec.", StringComparison.Ordinal));
     }
