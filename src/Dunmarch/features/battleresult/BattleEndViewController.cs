@@ -79,7 +79,8 @@ public sealed partial class BattleEndViewController : ViewController
         base.OnWillOpen();
         _closeAction = CloseBattleEndView;
         var properties = Properties as BattleEndViewProperties;
-        var gameType = GameManager.Instance?.GameType ?? properties?.GameType ?? GameType.Pve;
+        // The result's own kind: a past arena battle shows after login over whatever screen set the session's kind.
+        var gameType = properties?.GameType ?? GameManager.Instance?.GameType ?? GameType.Pve;
         if (gameType == GameType.AllianceBoss)
         {
             ShowRewards();

@@ -189,6 +189,32 @@ public sealed class BattleScreensTests : IDisposable
         return (BattleEndViewController)_views.GetView(ViewId.BattleEnd)!;
     }
 
+    // An arena battle the player left shows after login over the screen that is open, whatever kind that screen set,
+    // and closing it brings that screen back.
+    [Fact]
+    public void A_past_arena_battle_shows_as_an_arena_result_over_the_open_screen_which_comes_back_after_it()
+    {
+        _views.Open(ViewId.Main, null, Window);
+        _scene.Step(30);
+        var hub = _views.GetView(ViewId.Main)!;
+        _session.GameType = GameType.Pve;
+        _session.SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekIntro };
+
+        _session.HandleResult(Dunmarch.Rules.Battle.BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 10)]), null, 0, false,
+            handlePastBattle: true, new CurrentEnemy("Rival", "", 2), 0, 0);
+        _scene.Step(90);
+
+        var screen = (BattleEndViewController)_views.GetView(ViewId.BattleEnd)!;
+        Assert.True(screen.IsOpen);
+        Assert.Equal(BattleEndBanner.Victory, screen.ShownBanner);
+        Assert.Equal(1, _profile.ProgressionQuestsData!.Counters[QuestType.WinArenaMatch]);
+        Assert.False(hub.Node.ActiveSelf, "the hub shows over the result");
+
+        _views.Close(ViewId.BattleEnd, animate: false);
+        _scene.Step(30);
+        Assert.True(hub.IsOpen && hub.Node.ActiveSelf, "the hub is back once the result closed");
+    }
+
     [Fact]
     public void A_defeat_shows_the_tips_unless_something_hides_them_and_lifts_the_input_block_at_once()
     {
