@@ -62,6 +62,11 @@ public sealed class BattleScreensScript : GalleryScript
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, rewards, 83f, 2, GameType.Pve, null), Window);
             yield return Wait.Seconds(2.5f);
             yield return Shot($"victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "VictoryRewards", "TapAnywhere");
+            // An arena battle the player left, shown after login over the campaign: an arena result all the same.
+            views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 300)]), 0f, 0, GameType.Pvp,
+                new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
+            yield return Wait.Seconds(2f);
+            yield return Shot($"past-arena-victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "TapAnywhere");
             session.GameType = GameType.Pvp;
             var arena = new ReceivedRewards([new BasicRewardItem("pvpChest", 2), new BasicRewardItem("gold", 300)]);
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, arena, 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
