@@ -11,8 +11,9 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - The targets are chosen 20 steps into the cast; a shorter cast chooses them as it ends, rather than
-///   casting on those of an earlier cast.
+/// - The targets are chosen 20 steps into the cast, by a step that runs whatever became of the cast; a cast
+///   shorter than that casts on the targets an earlier cast chose (none at the first), and a choice that
+///   finds no unit to take keeps the earlier targets.
 /// - A unit counts as held only once it took the control: a refused take-over keeps no group slot.
 /// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -28,8 +29,6 @@ public sealed class MindControlSkill : ActiveSkill
     private readonly List<Unit> _castTargets = [];
     private readonly float _duration;
     private int _maxNumberOfTargets = -1;
-    private int _castNumber;
-    private bool _targetsChosen;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public MindControlSkill()
@@ -107,22 +106,13 @@ public sealed class MindControlSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other)
     {
         self.animationController.PlaySpineSpellCast(_castTime);
-        _castTargets.Clear();
-        _targetsChosen = false;
-        var cast = ++_castNumber;
-        self.World?.Scheduler.WaitForFrames((int)MathF.Ceiling(ChoiceDelay * (self.World?.StepsPerSecond ?? BattleSteps.PerSecond)), () =>
-        {
-            if (cast == _castNumber && _isCasting)
-                ChooseTargets(self);
-        });
+        self.World?.Scheduler.WaitForFrames((int)MathF.Ceiling(ChoiceDelay * (self.World?.StepsPerSecond ?? BattleSteps.PerSecond)), () => ChooseTargets(self));
     }
 
     protected override void Cast()
     {
         if (_self is not { IsAlive: true } self)
             return;
-        if (!_targetsChosen)
-            ChooseTargets(self);
         foreach (var target in _castTargets)
         {
             if (CanCastOnTarget(target))
@@ -133,10 +123,9 @@ public sealed class MindControlSkill : ActiveSkill
     // The nearest unit that may be taken and the other units of its group that may be, in the side's order.
     private void ChooseTargets(Unit self)
     {
-        _targetsChosen = true;
-        _castTargets.Clear();
         if (GetNextTarget(self) is not { } first || self.World?.Field is not { } field)
             return;
+        _castTargets.Clear();
         _castTargets.Add(first);
         foreach (var unit in field.LiveUnitsOf(first.Side))
         {

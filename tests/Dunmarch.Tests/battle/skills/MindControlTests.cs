@@ -119,7 +119,7 @@ public sealed class MindControlTests : IDisposable
     }
 
     [Fact]
-    public void A_short_cast_takes_over_the_target_chosen_as_it_ends()
+    public void A_cast_shorter_than_the_choice_casts_on_the_targets_an_earlier_cast_chose()
     {
         var caster = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f);
         var target = _combat.Fighter(new StabAttack(), BattleSide.AWAY, 1f);
@@ -127,7 +127,13 @@ public sealed class MindControlTests : IDisposable
         var skill = Skill(cast: 0.1f);
 
         CastToTheEnd(caster, skill);
+        var afterFirst = target.Side;
+        for (var i = 0; i < 25; i++)
+            _combat.State.World.Scheduler.Step(); // the first cast's choice comes after it ended
+        skill.StartCasting(caster, null);
+        skill.FinishCasting(success: true);
 
+        Assert.Equal(BattleSide.AWAY, afterFirst); // the first cast had no targets yet
         Assert.Equal(BattleSide.HOME, target.Side);
     }
 
