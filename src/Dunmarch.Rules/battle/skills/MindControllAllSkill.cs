@@ -9,7 +9,11 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// A boss's take-over: a third into its cast, a random share of the other side's units (rounded up) fights
 /// for the caster's side for the duration; units with a <see cref="MindControlImmunitySkill"/> are passed over.
 /// </summary>
-/// <remarks>The share is drawn from the battle's generator, so that a battle with this skill repeats from its seed.</remarks>
+/// <remarks>
+/// The units are shuffled with a generator of the skill's own, never the battle's: the battle's draws stay in the
+/// order every other rule expects. It is seeded from the battle's seed, not from the clock, so that a battle with
+/// this skill still repeats from its seed.
+/// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class MindControllAllSkill : ActiveSkill
 {
@@ -20,6 +24,7 @@ public sealed class MindControllAllSkill : ActiveSkill
 
     private readonly float _amount;
     private readonly float _duration;
+    private Dunmarch.Engine.Randomness.SharedRandom? _random;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public MindControllAllSkill()
@@ -65,9 +70,10 @@ public sealed class MindControllAllSkill : ActiveSkill
             return;
         var enemies = new List<Unit>(field.LiveUnitsOf(self.OppositeSide));
         var count = CountOf(enemies.Count);
+        var random = _random ??= new Dunmarch.Engine.Randomness.SharedRandom(world.Random.Seed);
         for (var k = enemies.Count; k >= 2; k--)
         {
-            var j = world.Random.Range(0, k);
+            var j = random.Range(0, k);
             (enemies[j], enemies[k - 1]) = (enemies[k - 1], enemies[j]);
         }
         for (var i = 0; i < count; i++)

@@ -164,4 +164,23 @@ public sealed class MindControlTests : IDisposable
 
         Assert.Equal(taken, skill.CountOf(enemies));
     }
+
+    [Fact]
+    public void Taking_over_all_shuffles_without_drawing_from_the_battles_generator()
+    {
+        var caster = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f);
+        var enemies = Enumerable.Range(1, 4).Select(x => _combat.Fighter(new StabAttack(), BattleSide.AWAY, x)).ToList();
+        _combat.BuildTrees();
+        caster.AttackTarget!.ForceUnit(enemies[0]);
+        var skill = new MindControllAllSkill(new MindControllAllSkillParameters(P(0f), P(0.3f), P(10f), P(50f), P(5f)), 0);
+        skill.Iterate(true);
+        var draws = _combat.State.World.Random.DrawCount;
+
+        skill.StartCasting(caster, null);
+        for (var i = 0; i < 20; i++)
+            _combat.State.World.Scheduler.Step();
+
+        Assert.Equal(2, enemies.Count(e => e.Side == BattleSide.HOME));
+        Assert.Equal(draws, _combat.State.World.Random.DrawCount);
+    }
 }
