@@ -17,7 +17,8 @@ namespace Dunmarch.Rules.Battle.Skills;
 ///   steps ends in the (n+1)-th call after it began.
 /// - A warm-up or cooldown that is over waits (not ready) until a call that allows starting, that is one
 ///   in which no skill of the unit casts.
-/// - A cancelled cast (its unit stunned) applies no effect and goes straight to the cooldown.
+/// - A cancelled cast (its unit stunned) skips Cast() and goes straight to the cooldown, but it still ends with
+///   FinishedCasting, and the steps it scheduled still run: they check their caster themselves.
 /// - A hero or special unit cannot be pushed while it casts: its body's mass is the largest float.
 /// - A kind built without its times (<see cref="IsCastable"/> false) keeps its clock but never casts.
 /// </remarks>
@@ -152,7 +153,7 @@ public abstract class ActiveSkill : Skill
         FinishedCasting();
     }
 
-    /// <summary>A stun cancels the cast: no effect, straight to the cooldown.</summary>
+    /// <summary>A stun cancels the cast: no <see cref="Cast"/>, straight to the cooldown; the end of casting still runs.</summary>
     public void CancelCasting()
     {
         FinishCasting(success: false);
