@@ -120,9 +120,9 @@ public sealed class RightReel : Reel
         {
             case GameType.Pvp when (Player.Inventory?.Stamina?.Amount ?? 0) == 0:
                 return "Insuficient_Tokens";
-            case GameType.Tower when AllTowerMissionsPassed():
+            case GameType.Tower when DidPassedAllTowerMissions():
                 return "Tower_End";
-            case GameType.Tower when TowerDailyLimitReached():
+            case GameType.Tower when DidHitDailyTowerLimit():
                 return "TowerProgressFloorLimitTooltip";
             case GameType.Pve when HomePowerBelowMission():
                 return "MinPowerRequired";
@@ -135,15 +135,6 @@ public sealed class RightReel : Reel
         GameManager.Instance?.SelectedPveMission is { } mission
         && FormationManpower.HomePower() < mission.MinimumPowerRequired;
 
-    // A missing floor refuses as well: the strip has nothing to fight.
-    private static bool AllTowerMissionsPassed() =>
-        SelectedTower() is not { } tower || Player.Profile?.TowersProgress?.AreAllFloorsPassed(tower.Faction, tower.Missions.Count) == true;
-
-    private static bool TowerDailyLimitReached() =>
-        SelectedTower() is not { } tower || Player.Profile?.TowersProgress?.IsDailyLimitReached(tower.Faction, tower.LimitPerDay, ModelServices.ServerNow) == true;
-
-    private static Dunmarch.Rules.Backend.Config.TowerData? SelectedTower() =>
-        GameManager.Instance?.SelectedTowerMission is { } floor ? ModelServices.Config?.AllTowerData?.TowersData.GetValueOrDefault(floor.Faction) : null;
 
     private static int HomeGroupCount() => BattleFieldManager.Instance?.HomeUnitGroups.Count ?? 0;
 
