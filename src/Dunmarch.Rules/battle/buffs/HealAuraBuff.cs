@@ -7,14 +7,14 @@ namespace Dunmarch.Rules.Battle.Buffs;
 /// sides since it entered loses the buff at its next cycle end instead.
 /// </summary>
 /// <remarks>
-/// The cycle is counted in whole steps (at least one): a cycle that is no whole number of steps (0.33 s is
-/// 16.5) would otherwise never come round, and the aura would never heal.
+/// The cycle is a step count kept as a float and the step counter must equal it: a cycle that is no whole
+/// number of steps (0.33 s is 16.5) never comes round, so such an aura never heals, as the battles are computed.
 /// </remarks>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class HealAuraBuff : AuraBuff
 {
     private readonly Unit _originalNerisse;
-    private readonly int _cycleSteps;
+    private readonly float _cycleDuration;
     private readonly int _amount;
     private BattleSide _startingSide;
     private int currentFrame;
@@ -22,12 +22,12 @@ public sealed class HealAuraBuff : AuraBuff
     public HealAuraBuff(Unit originalNerisse, float healPerSecond, float cycleDuration)
     {
         _originalNerisse = originalNerisse ?? throw new ArgumentNullException(nameof(originalNerisse));
-        _cycleSteps = Math.Max(1, ToSteps(cycleDuration));
-        _amount = (int)MathF.Round(cycleDuration * healPerSecond, MidpointRounding.ToEven);
+        _cycleDuration = BattleSteps.PerSecond * cycleDuration;
+        _amount = (int)MathF.Round(_cycleDuration / BattleSteps.PerSecond * healPerSecond, MidpointRounding.ToEven);
     }
 
-    /// <summary>Steps between two heals.</summary>
-    public int CycleSteps => _cycleSteps;
+    /// <summary>Steps between two heals, as a float: a share of a step never comes round.</summary>
+    public float CycleSteps => _cycleDuration;
 
     /// <summary>The percentage of the maximum health healed each cycle.</summary>
     public int Amount => _amount;
@@ -46,7 +46,8 @@ public sealed class HealAuraBuff : AuraBuff
     {
         ArgumentNullException.ThrowIfNull(unit);
         currentFrame++;
-        if (currentFrame < _cycleSteps)
+        // Compared as floats on purpose: only a cycle of whole steps ever ends.
+        if (currentFrame != _cycleDuration)
             return false;
         if (unit.Side != _startingSide)
             return true;

@@ -77,9 +77,10 @@ public sealed class AuraPassiveTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 2f, 50, 20)]
-    [InlineData(0.33f, 3f, 16, 10)] // 16.5 steps a cycle, counted as 16: it heals
-    public void A_heal_aura_heals_its_share_of_the_maximum_health_every_cycle(float cycle, float perSecond, int cycleSteps, int healed)
+    [InlineData(1f, 2f, 50, new[] { 20, 20 })]
+    [InlineData(0.5f, 4f, 25, new[] { 20, 20 })]
+    [InlineData(0.33f, 3f, 16, new int[0])] // 16.5 steps a cycle: the step count never equals it, so it never heals
+    public void A_heal_aura_heals_its_share_of_the_maximum_health_every_cycle(float cycle, float perSecond, int cycleSteps, int[] healed)
     {
         var unit = _combat.Dummy(0f);
         unit.DealDamage(new Damage(500), unit, DamageCause.Skill, "Skill", null);
@@ -88,9 +89,9 @@ public sealed class AuraPassiveTests : IDisposable
         unit.AddHealEvent((_, amount) => heals.Add(amount));
 
         unit.Inflict(new HealAuraBuff(owner, perSecond, cycle));
-        StepBuffs(unit, cycleSteps * 2);
+        StepBuffs(unit, cycleSteps * 2 + 1);
 
-        Assert.Equal([healed, healed], heals);
+        Assert.Equal(healed, heals);
     }
 
     [Fact]
