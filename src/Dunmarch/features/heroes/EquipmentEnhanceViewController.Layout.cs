@@ -26,8 +26,8 @@ public sealed partial class EquipmentEnhanceViewController
     private Image _faction = null!;
     private Node _starRow = null!;
     private List<Image> _stars = [];
-    private readonly List<(Node Row, UiText Label, UiText Value, UiText Bonus)> _statRows = [];
-    private UiText _gradeText = null!;
+    private readonly List<UIEquipmentAttributeRow> _statRows = [];
+    private UIEquipmentGrade _grade = null!;
     private Node _progressGroup = null!;
     private UiText _currentGrade = null!;
     private UiText _nextGrade = null!;
@@ -53,6 +53,11 @@ public sealed partial class EquipmentEnhanceViewController
     public string? MessageText => _messagePanel.ActiveSelf ? _message.Text : null;
 
     public bool IsProgressShown => _progressGroup.ActiveSelf;
+
+    /// <summary>The stat rows shown, in order.</summary>
+    public IEnumerable<UIEquipmentAttributeRow> ShownStatRows => _statRows.Where(row => row.Node.ActiveSelf);
+
+    public UIEquipmentGrade Grade => _grade;
 
     public IEnumerable<UIEquipmentItem> ActiveCells() => _cellList.Where(cell => cell.Node.ActiveSelf);
 
@@ -87,14 +92,11 @@ public sealed partial class EquipmentEnhanceViewController
         _faction = HeroLook.Picture(UiBuilder.Rect("Faction", left, new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(-130f, -110f)), null);
         _starRow = UiBuilder.Rect("Stars", left, new Vector2(0.5f, 1f), new Vector2(300f, 44f), new Vector2(0f, -300f));
         _stars = HeroLook.Stars(_starRow, UIEquipmentSlot.StarCount, 40f);
-        _gradeText = _kit.Label(UiBuilder.Rect("Grades", left, new Vector2(0.5f, 1f), new Vector2(520f, 44f), new Vector2(0f, -350f)), string.Empty, 30f, HeroLook.Cream, bold: true);
+        _grade = UIEquipmentGrade.Build(UiBuilder.Rect("Grades", left, new Vector2(0.5f, 1f), new Vector2(520f, 44f), new Vector2(0f, -350f)), _kit.Bold, UIEquipmentSlot.StarCount);
         for (var i = 0; i < EquipmentInfoViewController.StatRowCount; i++)
         {
             var row = UiBuilder.Rect("Stat" + (i + 1), left, new Vector2(0.5f, 1f), new Vector2(520f, 50f), new Vector2(0f, -410f - i * 52f));
-            var label = _kit.Label(UiBuilder.Rect("Label", row, new Vector2(0f, 0.5f), new Vector2(260f, 50f), new Vector2(130f, 0f)), string.Empty, 30f, HeroLook.Cream, alignment: HorizontalTextAlignment.Left);
-            var value = _kit.Label(UiBuilder.Rect("Value", row, new Vector2(0f, 0.5f), new Vector2(130f, 50f), new Vector2(330f, 0f)), string.Empty, 30f, Color.White, bold: true, HorizontalTextAlignment.Left);
-            var bonus = _kit.Label(UiBuilder.Rect("Bonus", row, new Vector2(0f, 0.5f), new Vector2(130f, 50f), new Vector2(460f, 0f)), string.Empty, 30f, Color.FromHex("7BE38A"), bold: true, HorizontalTextAlignment.Left);
-            _statRows.Add((row, label, value, bonus));
+            _statRows.Add(UIEquipmentAttributeRow.Build(row, _kit));
         }
     }
 
@@ -122,25 +124,21 @@ public sealed partial class EquipmentEnhanceViewController
         for (var i = 0; i < _stars.Count; i++)
             _stars[i].Sprite = HeroLook.Ui(i < item.Stars ? "starFull" : "starEmpty");
         var max = GetMaxStarsPerRarity(item.Data?.Rarity ?? 0);
-        _gradeText.Text = max < 1 || item.Stars >= max ? GradeText(item.Stars) : GradeText(item.Stars) + "  →  " + GradeText(item.Stars + 1);
+        _grade.SetGrade(item.Stars, max);
     }
 
     private void ShowStats(EquipmentItem item)
     {
         foreach (var row in _statRows)
-            row.Row.SetActive(false);
+            row.Node.SetActive(false);
         var stats = item.Data?.Stats ?? [];
         var last = IsMaxGrade(item);
         for (var i = 0; i < stats.Count && i < _statRows.Count; i++)
         {
-            var (row, label, value, bonus) = _statRows[i];
-            var (_, key, current, next) = EquipmentInfoViewController.StatLine(stats[i], item.Stars + 1);
-            row.SetActive(true);
-            label.Text = EquipmentInfoViewController.EquipmentStatLocalizations.GetValueOrDefault(key, key) + ":";
-            value.Text = EquipmentInfoViewController.ValueText(current);
-            var shown = !last && MathF.Abs(next) > 1e-4f;
-            bonus.Node.SetActive(shown);
-            bonus.Text = "+" + EquipmentInfoViewController.ValueText(next);
+            var (icon, key, current, next) = EquipmentInfoViewController.StatLine(stats[i], item.Stars + 1);
+            _statRows[i].Node.SetActive(true);
+            var label = EquipmentInfoViewController.EquipmentStatLocalizations.GetValueOrDefault(key, key) + ":";
+            _statRows[i].Set(icon is null ? null : HeroLook.Ui(icon), label, current, next, icon is not null, !last && MathF.Abs(next) > 1e-4f);
         }
     }
 
