@@ -46,12 +46,12 @@ public class CivilizationAndFactionTable
         CivilizationsSortedById = [.. _civilizations.OrderBy(civilization => civilization.Id)];
     }
 
-    /// <summary>A new array of the configured factions, followed by the elemental faction when asked for (the placements are keyed in this order).</summary>
+    /// <summary>A new array of the configured factions; with the elemental faction, that one comes first.</summary>
     public Faction[] GetFactions(bool includeElemental)
     {
         if (!includeElemental || ElementalFaction is null)
             return [.. Factions];
-        return [.. Factions, ElementalFaction];
+        return [ElementalFaction, .. Factions];
     }
 
     /// <summary>The faction's place among the factions sorted by id, or -1; an equal faction of an older table finds its place too.</summary>

@@ -17,8 +17,12 @@ public static partial class ReplyNodeParsers
     {
         ArgumentNullException.ThrowIfNull(configData);
         var placements = new PlayerPlacements();
-        foreach (var faction in configData.CivilizationAndFactionTableData?.GetFactions(includeElemental: true) ?? [])
+        // The configured factions' formations first, the elemental formation last.
+        var table = configData.CivilizationAndFactionTableData;
+        foreach (var faction in table?.GetFactions(includeElemental: false) ?? [])
             placements.SetPlacement(faction.JsonName, new UnitsPlacement());
+        if (table?.ElementalFaction is { } elemental)
+            placements.SetPlacement(elemental.JsonName, new UnitsPlacement());
         if (placementNode is null || !placementNode.IsObject)
             return placements;
         foreach (var (name, units) in placementNode.Members)
