@@ -65,6 +65,29 @@ public class CivilizationAndFactionTable
     public Civilization? GetCivilizationFromZone(Dunmarch.Rules.Features.World.PVE.ZoneName zoneName) =>
         Civilizations.FirstOrDefault(civilization => civilization.GetZoneNames().Contains(zoneName));
 
+    public int GetCivilzationCount() => _civilizations.Count;
+
+    public int GetCivilizationCount(Faction faction) => faction?.Civilizations.Length ?? 0;
+
+    public List<Civilization> GetCivilizations() => _civilizations;
+
+    public Civilization[] GetCivilizations(Faction faction) => faction?.Civilizations ?? [];
+
+    /// <summary>The civilization at a place of the civilizations sorted by id; out of range (or before sorting) it logs and gives null.</summary>
+    public Civilization? GetCivilizationSortedAtPosition(int index)
+    {
+        if (CivilizationsSortedById.Count == 0)
+        {
+            ConfigLog.Error("FactionTable: Civilizations not yet sorted");
+            return null;
+        }
+        if (index >= 0 && index < CivilizationsSortedById.Count)
+            return CivilizationsSortedById[index];
+        ConfigLog.UnknownName($"FactionTable: Tried to access sorted civilization at position {index} / {CivilizationsSortedById.Count}",
+            "FactionTable: Tried to access sorted civilization at position");
+        return null;
+    }
+
     /// <summary>The faction at a place of the sorted factions; out of range (or before sorting) it logs and gives null.</summary>
     public Faction? GetFactionSortedAtPosition(int index)
     {

@@ -64,14 +64,8 @@ internal static class HeroLook
         item.Data is { } data ? SpriteManager.Instance?.GetEquipmentSprite(data.ImageKey, data.Slot, data.ItemStat) ?? Items("equipment/" + data.ItemStat + "/" + data.Slot) : null;
 
     /// <summary>The bordered icon of a faction ("fireFactionBorderIcon"); none without a faction.</summary>
-    public static Sprite? FactionBorder(Dunmarch.Rules.Features.World.Faction? faction)
-    {
-        if (faction is null)
-            return null;
-        var skin = faction.GetSkinKey();
-        var name = skin.Length == 0 ? faction.JsonName : skin;
-        return name.Length == 0 ? null : Ui(char.ToLowerInvariant(name[0]) + name[1..] + "FactionBorderIcon");
-    }
+    public static Sprite? FactionBorder(Dunmarch.Rules.Features.World.Faction? faction) =>
+        faction is null ? null : Dunmarch.UI.Tooltips.TooltipArt.GetFactionIconBorderSprite(faction);
 
     /// <summary>A gear item's title: its term, or the key with a note while the term is missing.</summary>
     public static string GearTitle(Dunmarch.Rules.Backend.Config.EquipmentItemData data) =>

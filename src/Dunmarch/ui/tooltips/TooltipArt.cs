@@ -22,6 +22,14 @@ internal static class TooltipArt
     public static Sprite? GetFactionIconSprite(this Faction faction) => Ui(SkinOf(faction) + "FactionIcon");
 
     /// <summary>The arrow that points from the faction to the one it beats, e.g. "factionFireArrow".</summary>
+    /// <summary>The faction's icon in its border ("fireFactionBorderIcon"), as gear and bounty cards show it.</summary>
+    public static Sprite? GetFactionIconBorderSprite(this Faction faction)
+    {
+        var skin = faction.GetSkinKey();
+        var name = skin.Length == 0 ? faction.JsonName : skin;
+        return name.Length == 0 ? null : Ui(char.ToLowerInvariant(name[0]) + name[1..] + "FactionBorderIcon");
+    }
+
     public static Sprite? GetFactionArrowSprite(this Faction faction) => Ui("faction" + faction.GetSkinKey() + "Arrow");
 
     /// <summary>The civilization's card, looked up by its key and then by its battle map's key.</summary>

@@ -35,7 +35,15 @@ public sealed class FactionTableTests : IDisposable
         Assert.Equal([1, 3, 999], Enumerable.Range(0, 3).Select(i => table.GetFactionSortedAtPosition(i)!.Id));
         Assert.Equal(2, table.GetFactionSortPosition(table.ElementalFaction!));
         Assert.Same(table.ElementalFaction, table.GetFactionByJsonName("Elemental", includeElemental: true));
+        Assert.Equal(["Elemental", "Fire", "Water"], table.GetFactions(includeElemental: true).Select(faction => faction.JsonName));
+        Assert.Equal(["Fire", "Water"], table.GetFactions(includeElemental: false).Select(faction => faction.JsonName));
+        Assert.Equal(["Greek", "Viking", "Rome"], Enumerable.Range(0, 3).Select(i => table.GetCivilizationSortedAtPosition(i)!.JsonName));
+        Assert.Equal((3, 2), (table.GetCivilzationCount(), table.GetCivilizationCount(fire)));
         Assert.Empty(_log.Errors);
+
+        Assert.Null(table.GetCivilizationSortedAtPosition(3));
+        Assert.Null(table.GetCivilizationSortedAtPosition(-1));
+        Assert.Equal(2, _log.Errors.Count(e => e == "FactionTable: Tried to access sorted civilization at position"));
     }
 
     [Theory]

@@ -161,9 +161,9 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     /// </summary>
     public void Confirm()
     {
-        if (_confirmationBlocked || _inputDisabled || CurrentTab < 0 || BackendManager.Instance is not { } backend)
+        if (_confirmationBlocked || _inputDisabled || CurrentTab < 0 || BackendManager.Instance is not { } backend
+            || ModelServices.Config?.CivilizationAndFactionTableData?.GetCivilizationSortedAtPosition(CurrentTab) is not { } civilization)
             return;
-        var civilization = SortedCivilizations()[CurrentTab];
         _selectionBlocked = _confirmationBlocked = _selectionConfirmed = true;
         RefreshConfirm();
         StartAwaitingChoice();
