@@ -30,7 +30,7 @@ public sealed partial class PVEViewController
         _highlight = MissionHighlight.Build(road);
         for (var i = 0; i < MaxMissions; i++)
         {
-            var button = MissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit);
+            var button = PveMissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit);
             button.UntappableTapped = OnUntappableMission;
             _buttons.Add(button);
         }

@@ -22,7 +22,7 @@ public sealed partial class PVEViewController
     private Engine.Routines.Routine? _selectMission;
 
     /// <summary>The button of the mission behind the one selected last; kept across closings, so an opening compares with the one before.</summary>
-    public MissionButton? prevMissionButton { get; private set; }
+    public PveMissionButton? prevMissionButton { get; private set; }
 
     /// <summary>The map content that scrolls to a mission, published for the tutorial when the view is built.</summary>
     public static CenterOnMission? CenterOnMission
@@ -32,7 +32,7 @@ public sealed partial class PVEViewController
     }
 
     /// <summary>The step's delay: a second when the selection moved since the last selection, none on the first or when it stayed.</summary>
-    public static float StepDelay(MissionButton? previousSelection, MissionButton previousButton) =>
+    public static float StepDelay(PveMissionButton? previousSelection, PveMissionButton previousButton) =>
         previousSelection is not null && !ReferenceEquals(previousSelection, previousButton) ? StepSeconds : 0f;
 
     /// <summary>
@@ -73,5 +73,5 @@ public sealed partial class PVEViewController
             previousButton.ShowPassedAnimation(false);
     }
 
-    private MissionButton? ButtonAt(int index) => index >= 0 && index < _buttons.Count && _buttons[index].Node.ActiveSelf ? _buttons[index] : null;
+    private PveMissionButton? ButtonAt(int index) => index >= 0 && index < _buttons.Count && _buttons[index].Node.ActiveSelf ? _buttons[index] : null;
 }

@@ -33,7 +33,7 @@ public sealed partial class PVEViewController : ViewController
     private Image _map = null!;
     private UiText _zoneTitle = null!;
     private UiText _zoneStars = null!;
-    private readonly List<MissionButton> _buttons = [];
+    private readonly List<PveMissionButton> _buttons = [];
     private Zone? _zone;
 
     public PVEViewController() => Id = ViewId.PVE;
@@ -55,7 +55,7 @@ public sealed partial class PVEViewController : ViewController
     /// <summary>Back to the hub, which leads to every other area.</summary>
     public UIButton HomeButton { get; private set; } = null!;
 
-    public IReadOnlyList<MissionButton> Buttons => _buttons;
+    public IReadOnlyList<PveMissionButton> Buttons => _buttons;
 
     /// <summary>Set by the civilization choice: the next opening fades in instead of sliding, once.</summary>
     public static bool OverrideOpeningViewAnimation
@@ -224,7 +224,7 @@ public sealed partial class PVEViewController : ViewController
             : WorldLook.Text("MissionLockedTooltip", "Win the missions before this one to unlock it.");
     }
 
-    private void OnUntappableMission(MissionButton button)
+    private void OnUntappableMission(PveMissionButton button)
     {
         if (button.State is { } state)
             TooltipManager.ShowTextTooltip(button.Node, UntappableText(state), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);

@@ -78,7 +78,7 @@ public sealed class CampaignNavigationTests : IDisposable
 
         Assert.NotNull(next);
         Assert.True(next.ActiveInHierarchy);
-        Assert.Same(Player.Profile!.CampaignProgress.LastAvailableMission, next.GetComponent<Dunmarch.Features.World.Missions.MissionButton>()!.Mission);
+        Assert.Same(Player.Profile!.CampaignProgress.LastAvailableMission, next.GetComponent<Dunmarch.Features.World.Missions.PveMissionButton>()!.Mission);
     }
 
     // The first missions start from the Battle button and then the popup's start: the hand goes where the next tap is taken.

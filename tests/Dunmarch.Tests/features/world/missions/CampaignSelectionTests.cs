@@ -31,8 +31,8 @@ public sealed class CampaignSelectionTests
     public void The_passed_animation_plays_only_when_the_selection_moved_since_the_last_selection()
     {
         var scene = new TestScene();
-        var won = scene.Add<MissionButton>("Won");
-        var other = scene.Add<MissionButton>("Other");
+        var won = scene.Add<PveMissionButton>("Won");
+        var other = scene.Add<PveMissionButton>("Other");
 
         Assert.Equal(0f, PVEViewController.StepDelay(null, won));
         Assert.Equal(0f, PVEViewController.StepDelay(won, won));

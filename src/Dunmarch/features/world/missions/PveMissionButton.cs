@@ -9,7 +9,7 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.Features.World.Missions;
 
 /// <summary>One mission on the campaign map: its marker in the mission's state, its stars, its label and its tap.</summary>
-public sealed class MissionButton : Behaviour
+public sealed class PveMissionButton : Behaviour
 {
     private Image _marker = null!;
     private Image _glow = null!;
@@ -33,13 +33,13 @@ public sealed class MissionButton : Behaviour
     public bool IsPassedAnimationShown => _passedAnimator.ActiveSelf;
 
     /// <summary>A tap on a mission that does not open (locked, or every star won): the campaign screen says why.</summary>
-    public Action<MissionButton>? UntappableTapped { get; set; }
+    public Action<PveMissionButton>? UntappableTapped { get; set; }
 
-    public static MissionButton Build(Node node, WidgetKit kit)
+    public static PveMissionButton Build(Node node, WidgetKit kit)
     {
         ArgumentNullException.ThrowIfNull(node);
         ArgumentNullException.ThrowIfNull(kit);
-        var button = node.AddComponent<MissionButton>();
+        var button = node.AddComponent<PveMissionButton>();
         button._glow = WorldLook.Picture(UiBuilder.Rect("Glow", node, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), Vector2.Zero), WorldLook.Ui("missionButtons/glow"));
         button._passedAnimator = UiBuilder.Rect("Passed", node, new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), Vector2.Zero);
         WorldLook.Picture(button._passedAnimator, Features.Tutorial.Pointers.TutorialLook.Ring(), WorldLook.Gold);
