@@ -131,12 +131,12 @@ public sealed partial class NotificationManager
             Send(Whole(delay), ScriptLocalization.NotificationTitleAllianceBossResets, "NotificationTitleAllianceBossResets", ScriptLocalization.NotificationMessageAllianceBossResets, "NotificationMessageAllianceBossResets", "allianceBossResetsIn1h");
     }
 
-    /// <summary>The player's next local 16:00, for a player above level 8 without an alliance.</summary>
+    /// <summary>The next 16:00 of the server clock, for a player above level 8 without an alliance.</summary>
     public void ScheduleJoinAllianceReminderNotification()
     {
         if (Profile.Alliance is not null || Profile.Level <= 8)
             return;
-        var timeOfDay = LocalNow.TimeOfDay;
+        var timeOfDay = Now.TimeOfDay;
         var sixteen = TimeSpan.FromHours(16);
         var delay = timeOfDay < sixteen ? sixteen - timeOfDay : TimeSpan.FromHours(40) - timeOfDay;
         Send(Whole(delay.TotalSeconds), ScriptLocalization.NotificationTitleJoinAlliance, "NotificationTitleJoinAlliance", ScriptLocalization.NotificationMessageJoinAlliance, "NotificationMessageJoinAlliance", "joinAllianceAt16h");
@@ -183,7 +183,7 @@ public sealed partial class NotificationManager
             Send(Whole(delay), ScriptLocalization.NotificationTitleEventClaim, "NotificationTitleEventClaim", ScriptLocalization.NotificationMessageEventClaim, "NotificationMessageEventClaim", "timedEventClaimStart");
     }
 
-    /// <summary>The player's local 20:00 today (five minutes from now after 19:59), when the board has a plan and nothing on a job.</summary>
+    /// <summary>20:00 today on the server clock (five minutes from now after 19:59), when the board has a plan and nothing on a job.</summary>
     public void ScheduleUnstartedBountiesReminderNotification()
     {
         if (Profile.BountyBoardData is not { } board || BountyBoardViewController.Instance is null)
@@ -199,8 +199,8 @@ public sealed partial class NotificationManager
             UnitResource.Convert(board.MercenaryUnits, hired, BountyInfo.Mode.Team), null);
         if (plan.orders is not { Length: > 0 })
             return;
-        var local = LocalNow;
-        var delay = local.Hour <= 19 ? (local.Date.AddHours(20) - local).TotalSeconds : 300d;
+        var now = Now;
+        var delay = now.Hour <= 19 ? (now.Date.AddHours(20) - now).TotalSeconds : 300d;
         Send(Whole(delay), ScriptLocalization.NotificationTitleBountyUnstarted, "NotificationTitleBountyUnstarted", ScriptLocalization.NotificationDescriptionBountyUnstarted, "NotificationDescriptionBountyUnstarted", "DispatchBountiesAt20h");
     }
 }

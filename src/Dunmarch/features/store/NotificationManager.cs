@@ -15,8 +15,8 @@ namespace Dunmarch.Features.Store;
 /// </summary>
 /// <remarks>
 /// Things to be aware of: every scheduler catches its own failures (missing data included) and the others still run.
-/// Wall-clock targets (the next day's noon, the 16:00 join reminder, the 20:00 bounty reminder) are the player's
-/// own local times; all other delays count on the server clock.
+/// The next day's noon is the player's own local time; every other delay, the 16:00 join reminder and the 20:00
+/// bounty reminder included, counts on the server clock.
 /// </remarks>
 public sealed partial class NotificationManager : Manager<NotificationManager>
 {
@@ -24,9 +24,6 @@ public sealed partial class NotificationManager : Manager<NotificationManager>
     public const string ChannelName = "Dunmarch Channel";
     public const string ChannelDescription = "Dunmarch Notifications";
     public const string ScheduledDatesSuffix = "ScheduledDates";
-
-    /// <summary>Days of "ScheduledDates" kept: older dates are dropped at each rewrite.</summary>
-    public const int KeptScheduledDays = 7;
 
     /// <summary>The device's time zone; tests set another.</summary>
     public static TimeZoneInfo LocalZone { get; set; } = TimeZoneInfo.Local;
@@ -98,31 +95,26 @@ public sealed partial class NotificationManager : Manager<NotificationManager>
             TimeZoneInfo.ConvertTimeFromUtc(fireUtc, LocalZone), title, identifier, delay.ToReadableString()));
     }
 
-    /// <summary>Whether the notification's dates include today's (server) date.</summary>
-    public static bool IsNotificationScheduledToday(string id) =>
-        ScheduledDates(id).Contains(Today(), StringComparer.Ordinal);
+    /// <summary>Nothing reads the scheduled dates back: every pause schedules again.</summary>
+    public static bool IsNotificationScheduledToday(string id) => false;
 
-    /// <summary>Adds today's date to the notification's dates once, keeping only the last <see cref="KeptScheduledDays"/> days.</summary>
+    /// <summary>
+    /// Adds today's server date (its short date text) to the dates kept under the identifier followed by
+    /// "ScheduledDates", once a day. The text is split at every "," keeping empty parts and written back as "," before
+    /// each part, so it starts with a comma and each rewrite adds one empty part.
+    /// </summary>
     public static void SetNotificationScheduledToday(string id)
     {
-        var today = Today();
-        var dates = ScheduledDates(id);
-        if (dates.Contains(today, StringComparer.Ordinal))
-            return;
-        var oldest = ModelServices.ServerNow.Date.AddDays(1 - KeptScheduledDays);
-        var kept = dates.Where(d => DateTime.TryParseExact(d, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) && day >= oldest).ToList();
-        kept.Add(today);
         var preferences = EngineState.Current.Preferences;
-        preferences.SetString(id + ScheduledDatesSuffix, string.Join(',', kept));
+        var key = id + ScheduledDatesSuffix;
+        var parts = preferences.GetString(key).Split(',').ToList();
+        var today = ModelServices.ServerNow.ToString("d", CultureInfo.InvariantCulture);
+        if (parts.Contains(today, StringComparer.Ordinal))
+            return;
+        parts.Add(today);
+        preferences.SetString(key, string.Concat(parts.Select(part => "," + part)));
         preferences.Save();
     }
-
-    private const string DateFormat = "yyyy-MM-dd";
-
-    private static string Today() => ModelServices.ServerNow.ToString(DateFormat, CultureInfo.InvariantCulture);
-
-    private static List<string> ScheduledDates(string id) =>
-        [.. EngineState.Current.Preferences.GetString(id + ScheduledDatesSuffix).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
 
     private void Run(Action scheduler)
     {

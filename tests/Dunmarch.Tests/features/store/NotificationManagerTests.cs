@@ -49,7 +49,7 @@ public sealed class NotificationManagerTests : IDisposable
     [InlineData(9, 16, 0, 86400d)]
     [InlineData(9, 23, 0, 61200d)]
     [InlineData(8, 15, 30, null)]
-    public void The_join_reminder_is_the_next_local_four_oclock_for_a_player_above_level_8_without_an_alliance(int level, int hour, int minute, double? delay)
+    public void The_join_reminder_is_the_next_four_oclock_for_a_player_above_level_8_without_an_alliance(int level, int hour, int minute, double? delay)
     {
         Player.Profile!.Level = level;
         _model.Now = new DateTime(2026, 3, 1, hour, minute, 0, DateTimeKind.Utc);
@@ -58,13 +58,14 @@ public sealed class NotificationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Four_oclock_is_the_players_own_local_time_not_the_server_clock()
+    public void Four_oclock_is_the_server_clocks_while_the_next_day_noon_is_the_players_local_time()
     {
         Player.Profile!.Level = 9;
         NotificationManager.LocalZone = TimeZoneInfo.CreateCustomTimeZone("UTC+2", TimeSpan.FromHours(2), "UTC+2", "UTC+2");
         _model.Now = new DateTime(2026, 3, 1, 13, 0, 0, DateTimeKind.Utc); // 15:00 local
 
-        Assert.Equal(3600d, DelayOf("joinAllianceAt16h", _manager.ScheduleJoinAllianceReminderNotification));
+        Assert.Equal(3 * 3600d, DelayOf("joinAllianceAt16h", _manager.ScheduleJoinAllianceReminderNotification));
+        Assert.Equal(21 * 3600d, DelayOf("12hDayAfter", _manager.Schedule12HoursDayAfterNotification));
     }
 
     [Theory]
@@ -91,17 +92,16 @@ public sealed class NotificationManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_scheduled_dates_are_a_clean_list_of_recent_days()
+    public void The_scheduled_dates_gain_todays_date_once_a_day_behind_a_growing_run_of_commas()
     {
-        for (var day = 1; day <= 10; day++)
+        foreach (var day in new[] { 1, 1, 2 })
         {
             _model.Now = new DateTime(2026, 3, day, 12, 0, 0, DateTimeKind.Utc);
-            NotificationManager.SetNotificationScheduledToday("allianceBossAvailable1h");
             NotificationManager.SetNotificationScheduledToday("allianceBossAvailable1h");
         }
 
         var stored = EngineState.Current.Preferences.GetString("allianceBossAvailable1h" + NotificationManager.ScheduledDatesSuffix);
-        Assert.Equal(string.Join(',', Enumerable.Range(4, 7).Select(d => $"2026-03-{d:00}")), stored);
-        Assert.True(NotificationManager.IsNotificationScheduledToday("allianceBossAvailable1h"));
+        Assert.Equal(",,,03/01/2026,03/02/2026", stored);
+        Assert.False(NotificationManager.IsNotificationScheduledToday("allianceBossAvailable1h"));
     }
 }
