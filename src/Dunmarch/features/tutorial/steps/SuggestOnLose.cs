@@ -100,13 +100,13 @@ public sealed class SuggestOnLose : TutorialStep
                 break;
             case ViewId.Treasury:
                 _collectedTreasury = true;
-                Manager?.GestureTap(TreasuryButton(), HintOffset);
+                Manager?.GestureTap(TreasuryButton(), HintOffset, HintRotation);
                 break;
             case ViewId.PVE when !_collectedTreasury:
-                Manager?.GestureTap(new Vector2(0f, -4f), 0f, true, rotation: 90f);
+                Manager?.GestureTap(new Vector2(0f, -4f), 0f, true, rotation: HintRotation);
                 break;
             case ViewId.PVE when CanUpgradeDeployedUnitGroup():
-                Manager?.GestureTap(TutorialAnchors.NavigationButton(NavigationTarget.Units), HintOffset);
+                Manager?.GestureTap(TutorialAnchors.NavigationButton(NavigationTarget.Units), HintOffset, HintRotation);
                 break;
         }
     }
@@ -114,7 +114,7 @@ public sealed class SuggestOnLose : TutorialStep
     public override void HandleViewDidClose(ViewId viewId)
     {
         if (viewId == ViewId.Treasury && ShowSuggestion && CanUpgradeDeployedUnitGroup())
-            Manager?.GestureTap(TutorialAnchors.NavigationButton(NavigationTarget.Units), HintOffset);
+            Manager?.GestureTap(TutorialAnchors.NavigationButton(NavigationTarget.Units), HintOffset, HintRotation);
     }
 
     public override void HandleUnitLeveledUp(int unitId, int newLevel)
@@ -167,6 +167,9 @@ public sealed class SuggestOnLose : TutorialStep
 
     private static readonly Vector2 HintOffset = new(50f, 50f);
 
+    // Every hint of the suggestion turns the hand a quarter, the treasury's place on the campaign screen too.
+    private const float HintRotation = 90f;
+
     private static bool IsSecondZoneOpen() => Player.Profile?.CampaignProgress.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal) == true;
 
     private static bool IsPastSummoningRequirement()
@@ -183,7 +186,7 @@ public sealed class SuggestOnLose : TutorialStep
     private IEnumerator IPointToLevelUpButton()
     {
         yield return Engine.Routines.Wait.Seconds(0.2f);
-        Manager?.GestureTap((UIManager.Instance?.GetView(ViewId.LevelUp) as LevelUpViewController)?.LevelUpButton.Node, HintOffset);
+        Manager?.GestureTap((UIManager.Instance?.GetView(ViewId.LevelUp) as LevelUpViewController)?.LevelUpButton.Node, HintOffset, HintRotation);
     }
 
     private void HandOverAfterBattleEnd(ViewId viewId)
