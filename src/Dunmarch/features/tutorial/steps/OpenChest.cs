@@ -144,6 +144,8 @@ public sealed class OpenChest : TutorialStep
     public override void End()
     {
         Withdraw();
+        // The campaign opens for good here: whatever an earlier step left in its blockers goes too.
+        NavigationViewController.CampaignBlockers.Clear();
         AnalyticsManager.Instance?.LogEvent(TutorialCompleteEvent, new Dictionary<string, object?>(), false);
         base.End();
     }
