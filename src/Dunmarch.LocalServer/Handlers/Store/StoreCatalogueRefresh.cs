@@ -28,16 +28,26 @@ public static class StoreCatalogueRefresh
         return catalogue;
     }
 
-    /// <summary>After a player's request: pushes the catalogue on offer when its packs differ from those last served.</summary>
+    /// <summary>
+    /// After a player's request: pushes the catalogue on offer when its packs differ from those last served. A stored
+    /// record that does not read is logged and skipped: the request it follows is answered as it stands.
+    /// </summary>
     public static void PushIfChanged(RouteContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (context.Store.ReadEntry(context.PlayerId, ServedKey) is not { } served)
-            return;
-        var catalogue = StoreRequestContext.Read(context).Catalogue();
-        if (Ids(catalogue).ToJson(JSONTextStyle.Compact) == JSONNode.Parse(served.ValueJson).ToJson(JSONTextStyle.Compact))
-            return;
-        context.PushAfterReply(PushRoute, Served(context, catalogue));
+        try
+        {
+            if (context.Store.ReadEntry(context.PlayerId, ServedKey) is not { } served)
+                return;
+            var catalogue = StoreRequestContext.Read(context).Catalogue();
+            if (Ids(catalogue).ToJson(JSONTextStyle.Compact) == JSONNode.Parse(served.ValueJson).ToJson(JSONTextStyle.Compact))
+                return;
+            context.PushAfterReply(PushRoute, Served(context, catalogue));
+        }
+        catch (FormatException e)
+        {
+            context.Services.Log($"store catalogue check skipped for player {context.PlayerId}: {e.Message}");
+        }
     }
 
     private static JSONArray Ids(JSONArray catalogue)

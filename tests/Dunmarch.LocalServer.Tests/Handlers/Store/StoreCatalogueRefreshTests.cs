@@ -91,4 +91,16 @@ public sealed class StoreCatalogueRefreshTests : LoggedInTest
         Assert.DoesNotContain("20001", bought["msg"]!["storePacks"]!.Children.Select(p => p["internalId"]!.Value));
         Assert.Empty(await PushedCataloguesAsync());
     }
+
+    [Fact]
+    public async Task A_served_record_that_does_not_read_leaves_the_request_answered_and_pushes_nothing()
+    {
+        await ServedAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.WriteEntry(id, "storeServedPacks", "[\"10001\""));
+
+        var reply = await RequestAsync(Balance);
+
+        Assert.Equal("200", reply["code"]!.Value);
+        Assert.Empty(await PushedCataloguesAsync());
+    }
 }
