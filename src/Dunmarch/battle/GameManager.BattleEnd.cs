@@ -5,6 +5,7 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
@@ -34,6 +35,12 @@ public partial class GameManager
     public GameType LastGameType { get; private set; }
 
     public uint StarsWonInLastMission { get; private set; }
+
+    /// <summary>
+    /// The campaign mission whose result is being handled, while its result event is raised; a win has moved the
+    /// selection on from it by then. None outside that event and for a result that came without the campaign's reply.
+    /// </summary>
+    public Mission? PlayedPveMission { get; private set; }
 
     public bool HasLevelUpRewards => _receivedRewardsPlayerLevelUp.GetCount() > 0;
 
@@ -174,6 +181,7 @@ public partial class GameManager
         }
         // A past battle was an arena battle whatever screen shows now: its listeners must not take it for a campaign win.
         GameState.Current.GameManager.ResultHandled?.Invoke(handlePastBattle ? GameType.Pvp : GameType, result, rewards ?? new ReceivedRewards());
+        PlayedPveMission = null;
         _friendPlayingAgainst = null;
     }
 

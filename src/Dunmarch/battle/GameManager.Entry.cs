@@ -127,6 +127,7 @@ public partial class GameManager
     public void HandlePveProgress(Mission pveMission, BattleResult result, int stars)
     {
         ArgumentNullException.ThrowIfNull(pveMission);
+        PlayedPveMission = pveMission;
         if (result == BattleResult.WON)
             SelectedPveMission = NextSelection(Player.Profile?.CampaignProgress, pveMission, SelectedPveMission) ?? SelectedPveMission;
         StarsWonInLastMission = (uint)Math.Max(0, stars);

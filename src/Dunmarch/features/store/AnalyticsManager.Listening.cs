@@ -89,7 +89,9 @@ public sealed partial class AnalyticsManager
     // friends' battles from the arena's.
     internal void OnBattleResultHandled(Dunmarch.Rules.Battle.GameType gameType, Dunmarch.Rules.Battle.BattleResult result, ReceivedRewards rewards)
     {
-        if (gameType != Dunmarch.Rules.Battle.GameType.Pve || GameManager.Instance?.SelectedPveMission is not { } mission)
+        // The mission fought: a win has moved the selection on to the next one before the result is handled.
+        var session = GameManager.Instance;
+        if (gameType != Dunmarch.Rules.Battle.GameType.Pve || session is null || (session.PlayedPveMission ?? session.SelectedPveMission) is not { } mission)
         {
             LogEvent("pvp_match", new Dictionary<string, object?> { ["result"] = result.ToString(), ["gameType"] = gameType.ToString() });
             return;
@@ -99,7 +101,7 @@ public sealed partial class AnalyticsManager
         LogEvent("pve_match", new Dictionary<string, object?>
         {
             ["chapter"] = chapter, ["mission"] = mission.Id, ["result"] = result.ToString(),
-            ["stars"] = won ? GameManager.Instance.StarsWonInLastMission : 0u,
+            ["stars"] = won ? session.StarsWonInLastMission : 0u,
         });
         if (won && mission.Zone?.LastMission is { } last && last.Id == mission.Id)
             LogEvent(UnlockAchievementEvent, new Dictionary<string, object?> { ["finished_chapter"] = chapter });

@@ -122,6 +122,26 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Equal([expected], Sent);
     }
 
+    [Fact]
+    public void A_won_mission_is_reported_as_the_one_fought_though_the_selection_has_moved_on()
+    {
+        Ready();
+        var session = _state.StartBattleSession();
+        var campaign = new Dunmarch.Rules.Features.World.PVE.Campaign();
+        var zone = new Dunmarch.Rules.Features.World.PVE.Zone(campaign, Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro,
+            Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, campaign.FirstMap);
+        var fought = new Dunmarch.Rules.Features.World.PVE.Mission { _id = 4, Zone = zone };
+        zone.Missions[4] = fought;
+        session.SelectedPveMission = fought;
+        session.HandlePveProgress(fought, BattleResult.WON, 3);
+        // The win's reply moved the selection on, to the next zone's first mission.
+        session.SelectedPveMission = new Dunmarch.Rules.Features.World.PVE.Mission { _id = 1, Zone = zone };
+
+        _manager.OnBattleResultHandled(GameType.Pve, BattleResult.WON, new ReceivedRewards());
+
+        Assert.Equal(["LogEvent(pve_match, chapter=1, mission=4, result=WON, stars=3)", "LogEvent(" + AnalyticsManager.UnlockAchievementEvent + ", finished_chapter=1)"], Sent);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
