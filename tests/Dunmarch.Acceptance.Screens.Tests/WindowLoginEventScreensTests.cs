@@ -26,6 +26,8 @@ public class WindowLoginEventScreensTests
         Assert.Equal("Day 1:Available", days[0]);
         Assert.All(days.Skip(1), day => Assert.EndsWith(":Unavailable", day, StringComparison.Ordinal));
         Assert.Equal(("False", "True", "Collected"), (facts["monthly-before"], facts["days-info"], facts["day1"]));
+        // The hub's red dots stay under the pop-up's shade.
+        Assert.Equal("", facts["dots-over-dim"]);
         Assert.Equal("Day1", facts["hand"]);
         Assert.Equal("True", facts["closed"]);
         Assert.Equal("False", facts["again.days"]);

@@ -52,6 +52,7 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         yield return Frames(40);
         Facts.Add("days=" + string.Join("|", days.Cells.Where(c => c.Node.ActiveSelf).Select(c => c.Title + ":" + c.State)));
         Facts.Add("monthly-before=" + views.IsViewOpen(ViewId.LoginEventPopup));
+        Facts.Add("dots-over-dim=" + DotsOverDim());
         yield return ShootSizes("login-days", views, days.Node, ["Panel", "Days", "Day1", "Day7", "Info", "Close"]);
         days.Info.InfoButton.OnClick.Invoke();
         yield return Frames(10);
@@ -103,5 +104,15 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         transaction.Commit();
+    }
+
+    // The red dots drawn after the pop-up's full-screen dim, by the names of their buttons: none should be, a dot of the
+    // hub over the shade of a pop-up reads as the pop-up's own.
+    private static string DotsOverDim()
+    {
+        var items = Dunmarch.Engine.UI.UiDrawList.Collect();
+        var dim = items.FindIndex(item => item.Graphic.Node.Name == "Dim");
+        return dim < 0 ? "no dim" : string.Join(",", items.Skip(dim + 1).Where(item => item.Graphic.Node.Name == "Notification")
+            .Select(item => item.Graphic.Node.Parent?.Name));
     }
 }
