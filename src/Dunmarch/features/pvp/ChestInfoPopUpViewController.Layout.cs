@@ -122,12 +122,17 @@ public sealed partial class ChestInfoPopUpViewController
             labels[i].Text = i < rewards.Count ? Describe(rewards[i]) : "";
     }
 
-    /// <summary>"1500 Gold", "20 Arena Token", "1 × Gear box": a currency is named as the item catalogue names it.</summary>
+    /// <summary>
+    /// "1500 × Gold", "20 × Arena Token", "1 × Gear box", and what a box paid: "1 × " a piece of gear's title, "1 × " a
+    /// hero's title. A currency is named as the item catalogue names it.
+    /// </summary>
     public static string Describe(RewardItem reward) => reward switch
     {
         // "20 × Arena Token" as the boxes read: an item's name has no plural form to follow a count.
         BasicRewardItem basic => basic.Amount.ToString(CultureInfo.InvariantCulture) + " × " + CurrencyName(basic.Key),
         LootBoxRewardItem box => box.Amount.ToString(CultureInfo.InvariantCulture) + " × " + BoxName(box.Key),
+        EquipmentRewardItem { Data: { } data } gear => gear.Amount.ToString(CultureInfo.InvariantCulture) + " × " + Heroes.HeroLook.GearTitle(data),
+        UnitRewardItem unit when App.ConfigData?.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type => "1 × " + UnitType.GetTitle(type.localizationKey),
         _ => "",
     };
 

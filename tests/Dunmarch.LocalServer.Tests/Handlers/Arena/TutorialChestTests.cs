@@ -69,7 +69,10 @@ public sealed class TutorialChestTests : LoggedInTest
         {
             // Unlocked: it opens for free at once, and there is nothing left to unlock.
             Assert.Equal("unlocked", won["state"]!.Value);
-            AssertCode("200", await RequestAsync("game.chestSlotsHandler.openChest", slot));
+            var opened = await RequestAsync("game.chestSlotsHandler.openChest", slot);
+            AssertCode("200", opened);
+            // It is listed as a crude chest, and pays as one: its gear box gives a piece of gear for the gear step.
+            Assert.Contains(opened["msg"]!["rewards"]!.Children, reward => reward["type"]!.Value == "gear");
             return;
         }
         Assert.Equal("locked", won["state"]!.Value);

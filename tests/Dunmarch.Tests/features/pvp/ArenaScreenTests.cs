@@ -172,6 +172,17 @@ public sealed class ArenaScreenTests : IDisposable
         }
     }
 
+    // The gear a chest's gear box paid is listed with the chest's currencies, not left out of the opened chest.
+    [Fact]
+    public void An_opened_chest_names_the_piece_of_gear_its_box_paid()
+    {
+        AddEnglish();
+
+        var shown = ChestInfoPopUpViewController.Describe(new EquipmentRewardItem(7, 1, new EquipmentItemData { LocalizationKey = "GearCrudeBlade" }, -1));
+
+        Assert.Equal("1 × Crude Blade", shown);
+    }
+
     private static void AddEnglish() =>
         BuiltInTexts.Load();
 
