@@ -54,13 +54,14 @@ public sealed partial class LanguageCompletenessTests
     // language, since each keeps English's places.
     [Theory]
     [InlineData("TowerNoUnitsDynamic", "{FACTION}")]
-    public void A_term_filled_in_by_name_holds_the_place_the_game_fills(string term, string place)
+    [InlineData("MenuButtonUnlockTooltip", "{chapter_number} {mission_number}")]
+    public void A_term_filled_in_by_name_holds_the_places_the_game_fills(string term, string places)
     {
         var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName, File.ReadAllText(Path.Combine(Folder, LocalizationFiles.TermFileName)));
 
         var text = english.GetText(term, "English") ?? string.Empty;
 
-        Assert.Equal([place], Places().Matches(text).Select(m => m.Value));
+        Assert.Equal(places.Split(' '), Places().Matches(text).Select(m => m.Value));
     }
 
     [Theory]
