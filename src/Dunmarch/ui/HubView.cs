@@ -67,6 +67,7 @@ public sealed class HubView : ScreenView
             });
         Localisation.Localize.OnCaption(armyButton, "Army", "Army");
         UIManager.OnViewWillClose += OnViewWillClose;
+        UIManager.OnViewWillOpen += OnViewWillOpen;
     }
 
     /// <summary>The army screen over the battlefield, for the main formation; its Back leads to the hub.</summary>
@@ -211,6 +212,7 @@ public sealed class HubView : ScreenView
     protected override void OnDestroyed()
     {
         UIManager.OnViewWillClose -= OnViewWillClose;
+        UIManager.OnViewWillOpen -= OnViewWillOpen;
         base.OnDestroyed();
     }
 
@@ -219,6 +221,16 @@ public sealed class HubView : ScreenView
     {
         if (id != ViewId.PVE && BackKeyPolicy.AreaScreens.Contains(id))
             ShowAsHub();
+    }
+
+    // The arena opens over the hub, also on its own after an arena battle (the battle closed it): the bar follows it
+    // there, not only after a press of its button.
+    private void OnViewWillOpen(ViewId id)
+    {
+        if (id != ViewId.PVP)
+            return;
+        Navigation.SelectButton(Navigation.Button(NavigationTarget.Arena));
+        Navigation.SetBannerFor(NavigationTarget.Arena);
     }
 
     // The hub stands in for the campaign it leads to: that button glows and the banner names the campaign.

@@ -43,6 +43,7 @@ public sealed class HubTapTests : IDisposable
         {
             _tooltips = TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
             UiBuilder.Stretch("Loading", layer(LayerId.HighPriority)).AddComponent(new FakeView(ViewId.Loading));
+            UiBuilder.Stretch("Arena", layer(LayerId.Window)).AddComponent(new FakeView(ViewId.PVP));
             var node = UiBuilder.Stretch("Hub", layer(LayerId.Window));
             node.SetActive(false);
             _hub = node.AddComponent(new HubView { Regular = regular, Bold = bold });
@@ -86,6 +87,27 @@ public sealed class HubTapTests : IDisposable
         _scene.Step(30);
 
         Assert.Equal(startUpOpen, _views.IsViewOpen(ViewId.Main));
+    }
+
+    // The arena opens over the hub by its button, and on its own again after an arena battle closed it: the bar frames
+    // the arena whenever it is on screen, and the campaign once it has gone.
+    [Fact]
+    public void The_bar_frames_the_arena_whenever_it_opens_and_the_campaign_once_it_closes()
+    {
+        var arena = new OpenViewProps(false, LayerHistoryAction.None, true, true);
+        var framed = new List<bool>();
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            _views.Open(ViewId.PVP, null, arena);
+            _scene.Step(5);
+            framed.Add(_hub.Navigation.Button(NavigationTarget.Arena).IsGlowing);
+            _views.Close(ViewId.PVP, animate: false);
+            _scene.Step(5);
+            framed.Add(_hub.Navigation.Button(NavigationTarget.Campaign).IsGlowing);
+        }
+
+        Assert.Equal([true, true, true, true], framed);
     }
 
     public void Dispose()
