@@ -99,7 +99,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     [Fact]
     public void Blocking_asks_are_you_sure_first_and_only_its_confirm_button_sends_the_block()
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(
+        using var localisation = Dunmarch.Client.TestSupport.Localisation.FakeLocalisation.Install(
             ("FriendsBlock", "Block"), ("ConfirmationLabel", "Are you sure?"), ("Cancel_Button", "Cancel"), ("ChangeNameConfirmButton", "Yes"));
         GenericDialogSmallViewProperties? asked = null;
         UIManager.Instance!.ViewOpened += (_, properties) => asked = properties as GenericDialogSmallViewProperties;

@@ -1,7 +1,7 @@
 using Dunmarch.Features.Store;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
-using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Client.TestSupport.Localisation;
 using Dunmarch.Tests.Localisation;
 using Dunmarch.UI.Navigation;
 
