@@ -30,6 +30,9 @@ public sealed class ChangeTargetSkill : PassiveSkill, IDefenseEvent
     public Damage Activate(Unit self, Unit other, Damage damageTaken, bool causedBySpell)
     {
         ArgumentNullException.ThrowIfNull(self);
+        // A hit the unit dealt itself (a revival's wound) names no one to turn on: a unit never targets itself.
+        if (ReferenceEquals(self, other))
+            return new Damage(0, damageTaken.type);
         if (!_attackedAtleastOnce || self.SkillController.AttackCount > 0)
             ChangeTarget(self, other);
         return new Damage(0, damageTaken.type);

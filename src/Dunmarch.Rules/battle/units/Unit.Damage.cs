@@ -25,9 +25,9 @@ public sealed partial class Unit
         if (FactionRelationApplies())
             amount = DamageFormula.ScaleByRelation(amount, RelationTo(attacker));
         amount = CalculateDamageFormula(new Damage(amount, damage.type));
-        // A unit that hurts itself (a revival's wound, a copy's, a battle skill dealt in its own name) has no
-        // attacker: its defence passives would block its own malus, reflect into it or turn it on itself.
-        if (amount > 0 && !ReferenceEquals(attacker, this))
+        // A hit a unit deals itself (a revival's wound, a copy's) passes its defence passives too: a block may take
+        // the wound away, and each chance skill draws for it, as the battles are computed.
+        if (amount > 0)
             amount = Math.Max(0, amount + _skillController.DefenseEvents(attacker, new Damage(amount, damage.type), causedBySpell: skill is not null));
         var lost = _unitType.IsBoss ? 0 : _states.DamageHealth(amount);
         animationController.Flash(damage.type);

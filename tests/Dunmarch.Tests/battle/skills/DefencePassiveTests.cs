@@ -113,18 +113,22 @@ public sealed class DefencePassiveTests : IDisposable
         Assert.Equal(taken, unit.BuffController.Buffs.Contains(buff));
     }
 
+    // A revival's wound passes the unit's own defence passives: the block takes it away (and its reflection, dealt as a
+    // skill, is blocked too), but the unit never turns on itself.
     [Fact]
-    public void A_unit_that_hurts_itself_neither_blocks_nor_reflects_nor_turns_on_itself()
+    public void A_hit_a_unit_deals_itself_passes_its_defence_passives_but_never_turns_it_on_itself()
     {
         var unit = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f);
         unit.SkillController.AddSkill(new BlockChanceSkill(new BlockChanceSkillParameters(new(100f, "chance")), 0));
         unit.SkillController.AddSkill(new ReflectDamageSkill(new ReflectDamageSkillParameters(P(30f)), 0));
         unit.SkillController.AddSkill(new ChangeTargetSkill(new ChangeTargetSkillParameters(new(false, "attackedAtleastOnce")), 0));
+        var draws = _combat.State.World.Random.DrawCount;
 
-        unit.DealDamage(new Damage(300), unit, DamageCause.Skill, null, null);
+        unit.DealDamage(new Damage(300), unit, DamageCause.None, null, null);
 
-        Assert.Equal(700, unit.CurrentHealth);
-        Assert.Empty(_labels);
+        Assert.Equal(1000, unit.CurrentHealth);
+        Assert.Contains(_labels, l => l.Text == "BLOCKED");
+        Assert.True(_combat.State.World.Random.DrawCount > draws);
         Assert.False(unit.AttackTarget!.IsUnitForced);
     }
 
