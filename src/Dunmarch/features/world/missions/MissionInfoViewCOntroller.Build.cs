@@ -40,30 +40,24 @@ public sealed partial class MissionInfoViewCOntroller
 
     private void BuildFormation(Node panel)
     {
-        var field = UiBuilder.Rect("Formation", panel, new Vector2(0.5f, 0.5f), new Vector2(1180f, 270f), new Vector2(0f, 75f));
+        var field = UiBuilder.Rect("Formation", panel, new Vector2(0.5f, 0.5f), new Vector2(1180f, 300f), new Vector2(0f, 60f));
         WorldLook.DarkPanel(field, 0.92f);
         var header = UiBuilder.Rect("Header", field, new Vector2(0.5f, 1f), new Vector2(1100f, 50f), new Vector2(0f, -32f));
         UiBuilder.Text(UiBuilder.Rect("Enemies", header, new Vector2(0f, 0.5f), new Vector2(500f, 50f), new Vector2(250f, 0f)), Bold, 32f, WorldLook.Cream, HorizontalTextAlignment.Left)
             .Text = WorldLook.Text("EnemyFormation", "Enemy army");
         WorldLook.Picture(UiBuilder.Rect("PowerIcon", header, new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-260f, 0f)), WorldLook.Ui("damageIcon"));
         _placementPower = UiBuilder.Text(UiBuilder.Rect("Power", header, new Vector2(1f, 0.5f), new Vector2(220f, 50f), new Vector2(-120f, 0f)), Bold, 34f, WorldLook.Gold, HorizontalTextAlignment.Left);
-        var units = UiBuilder.Rect("Units", field, new Vector2(0.5f, 0.5f), new Vector2(1100f, 190f), new Vector2(0f, -30f));
+        // The enemies stand where their placements put them on this field (the enemy half lies left of its centre),
+        // so the holder is shifted right to bring the enemies' usual column (x 2) into the middle of the panel.
+        _unitsHolder = (UiRect)UiBuilder.Rect("Units", field, new Vector2(0.5f, 0.5f), UnitsHolderSize, new Vector2(UnitsHolderSize.X * 5f / 12f, -25f)).Transform;
         for (var i = 0; i < Slots; i++)
-        {
-            var slot = UiBuilder.Rect("Slot" + i, units, new Vector2(0.5f, 0.5f), new Vector2(110f, 165f), Vector2.Zero);
-            UiBuilder.Image(UiBuilder.Stretch("Frame", slot), Color.White, WorldLook.Ui("rewardFrameCommon") ?? ScreenArt.RoundedBox(), sliced: true);
-            var unit = WorldLook.Picture(UiBuilder.Stretch("Unit", slot, 8f), null);
-            var badge = UiBuilder.Rect("LevelBadge", slot, new Vector2(0.5f, 0f), new Vector2(56f, 56f), new Vector2(0f, 6f));
-            WorldLook.Picture(badge, WorldLook.Ui("levelHolders/0"));
-            var level = UiBuilder.Text(UiBuilder.Stretch("Level", badge), Bold, 26f, Color.White);
-            _slots.Add((slot, unit, level));
-        }
+            _slots.Add(FormationUnitUI.Build(UiBuilder.Rect("Slot" + i, _unitsHolder.Node, new Vector2(0.5f, 0.5f), FormationUnitUI.Size, Vector2.Zero), Bold));
     }
 
     private void BuildRewards(Node panel, WidgetKit kit)
     {
-        BuildRewardRow(panel, kit, "RegularRewards", WorldLook.Text("Rewards", "Rewards"), 1, new Vector2(-300f, -165f), _regularRewards);
-        BuildRewardRow(panel, kit, "ThreeStarRewards", WorldLook.Text("ThreeStarRewards", "Three stars"), 3, new Vector2(300f, -165f), _threeStarRewards);
+        BuildRewardRow(panel, kit, "RegularRewards", WorldLook.Text("Rewards", "Rewards"), 1, new Vector2(-300f, -185f), _regularRewards);
+        BuildRewardRow(panel, kit, "ThreeStarRewards", WorldLook.Text("ThreeStarRewards", "Three stars"), 3, new Vector2(300f, -185f), _threeStarRewards);
     }
 
     private void BuildRewardRow(Node panel, WidgetKit kit, string name, string title, int stars, Vector2 position,

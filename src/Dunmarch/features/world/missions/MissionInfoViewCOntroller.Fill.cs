@@ -17,6 +17,13 @@ public sealed partial class MissionInfoViewCOntroller
     public static IReadOnlyList<OpponentPlacement> OrderedPlacements(IEnumerable<OpponentPlacement> placements) =>
         [.. placements.OrderByDescending(p => p.Position.X).ThenByDescending(p => p.Position.Y)];
 
+    /// <summary>
+    /// Where a placement at (<paramref name="x"/>, <paramref name="y"/>) stands in a holder of <paramref name="width"/> ×
+    /// <paramref name="height"/>: ((W·x/9 − W/2)·1.5, (H/2·y/5)·1.5) from its centre.
+    /// </summary>
+    public static System.Numerics.Vector3 SlotPosition(float width, float height, float x, float y) =>
+        new((width * x / 9f - width * 0.5f) * 1.5f, height * 0.5f * y / 5f * 1.5f, 0f);
+
     /// <summary>A reward's amount for star shares in percent (summed): truncated, in double precision; a missing share counts 0.</summary>
     public static ulong ShareOf(ulong amount, IReadOnlyDictionary<string, int>? distribution, params string[] shares)
     {
@@ -28,17 +35,17 @@ public sealed partial class MissionInfoViewCOntroller
     {
         var config = ModelServices.Config;
         var placements = OrderedPlacements(mission.UnitPlacements);
+        var size = _unitsHolder.Size;
         for (var i = 0; i < _slots.Count; i++)
         {
-            var (slot, unit, level) = _slots[i];
-            slot.SetActive(i < placements.Count);
+            var slot = _slots[i];
+            slot.Node.SetActive(i < placements.Count);
             if (i >= placements.Count)
                 continue;
-            ((Dunmarch.Engine.UI.UiRect)slot.Transform).AnchoredPosition = new System.Numerics.Vector2((i - (placements.Count - 1) / 2f) * 135f, 0f);
             var placement = placements[i];
-            var type = config?.AllUnitTypes?.GetValueOrDefault(placement.Type);
-            unit.Sprite = type is null ? null : WorldLook.Portrait(type.imageSkin) ?? WorldLook.Portrait(type.jsonName);
-            level.Text = (placement.Level + 1).ToString(CultureInfo.InvariantCulture);
+            var at = SlotPosition(size.X, size.Y, placement.Position.X, placement.Position.Y);
+            ((Dunmarch.Engine.UI.UiRect)slot.Transform).AnchoredPosition = new System.Numerics.Vector2(at.X, at.Y);
+            slot.Set(placement.Rarity, placement.Type, placement.Level);
         }
         _placementPower.Text = (config is null ? 0UL : UnitPower.CalculateArmyPower(config, mission.UnitPlacements)).ToFormatedString();
     }

@@ -34,7 +34,11 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
     private UiText _difficultyName = null!;
     private Image _difficultyImage = null!;
     private Image[] _stars = [];
-    private readonly List<(Node Slot, Image Unit, UiText Level)> _slots = [];
+    private readonly List<FormationUnitUI> _slots = [];
+    private UiRect _unitsHolder = null!;
+
+    /// <summary>The formation holder's size: a field of 9 × 10 placement units drawn at 1.5 times.</summary>
+    public static readonly System.Numerics.Vector2 UnitsHolderSize = new(840f, 330f);
     private readonly List<(Node Cell, Image Icon, UiText Amount)> _regularRewards = [];
     private readonly List<(Node Cell, Image Icon, UiText Amount)> _threeStarRewards = [];
 

@@ -92,6 +92,18 @@ public sealed class CampaignScreenRulesTests
         Assert.Equal(0ul, MissionInfoViewCOntroller.ShareOf(1000, new Dictionary<string, int>(), "star1"));
     }
 
+    // A field of 9 × 10 placement units drawn at one and a half times the holder's size.
+    [Theory]
+    [InlineData(200f, 100f, 9f, 0f, 150f, 0f)]
+    [InlineData(200f, 100f, 0f, 5f, -150f, 75f)]
+    [InlineData(840f, 330f, 2.5f, -1.5f, -280f, -74.25f)]
+    public void An_enemy_stands_where_its_placement_puts_it_on_the_field(float width, float height, float x, float y, float slotX, float slotY)
+    {
+        var at = MissionInfoViewCOntroller.SlotPosition(width, height, x, y);
+
+        Assert.Equal((slotX, slotY), (MathF.Round(at.X, 3), MathF.Round(at.Y, 3)));
+    }
+
     [Fact]
     public void The_formation_is_shown_front_most_first()
     {
