@@ -12,7 +12,8 @@ namespace Dunmarch.Features.World.Missions;
 
 // The idle hints: a campaign left untouched for a while shows the tutorial's hand flinging the battlefield strip, and,
 // opened by the bootcamp's collect-treasury quest, a hand tapping the treasury until the first touch. Each hint is a
-// routine that shows its hand again every two seconds; a touch release, or closing the screen, stops both.
+// routine that shows its hand again every two seconds; a touch release, or closing the screen, stops both, and the
+// treasury's opening stops the tap.
 public sealed partial class PVEViewController
 {
     /// <summary>Seconds without a touch release before the swipe hint starts.</summary>
@@ -96,6 +97,13 @@ public sealed partial class PVEViewController
     // Every frame while the screen is open.
     private void WatchIdleHints()
     {
+        // The treasury the hand asked for has opened: its tap was taken, heard as a release or not (the treasury's
+        // opening holds the touches), and the hand must not stay on the chest it emptied.
+        if (_showTreasuryTap && UIManager.Instance?.IsViewOpen(ViewId.Treasury) == true)
+        {
+            StopTapHint();
+            _showTreasuryTap = false;
+        }
         var step = TutorialManager.Instance?.StepType ?? TutorialStepType.None;
         if (SwipeHintDue(Now() - _timeOfLastClick, step, _showTreasuryTap, IsSwipeHintRunning))
         {

@@ -148,6 +148,24 @@ public sealed class CampaignIdleHintsTests : IDisposable
         Assert.False(Campaign.IsTapHintRunning, "the request outlived its opening");
     }
 
+    // The treasury's opening takes the touch that opened it: the hand goes with the request, heard release or not.
+    [Fact]
+    public void The_treasury_s_tap_hint_ends_when_the_treasury_opens()
+    {
+        FreeTheHands();
+        Open(new PVEViewProperties(QuestType.CollectTreasury));
+        var tapping = Campaign.IsTapHintRunning;
+
+        _views.Open(ViewId.Treasury, null, new OpenViewProps(false, LayerHistoryAction.None, false, true));
+        _scene.Step(5);
+        _views.Close(ViewId.Treasury, animate: false);
+        Idle(5f);
+
+        Assert.True(tapping);
+        Assert.Equal((false, false), (Campaign.IsTapHintRunning, Campaign.ShowTreasuryTap));
+        Assert.Null(_tutorial.CurrentGesture);
+    }
+
     // A hand a tutorial step put up stays: the hint waits for the hand to be free.
     [Fact]
     public void The_swipe_hint_leaves_a_hand_already_on_show_in_place()
