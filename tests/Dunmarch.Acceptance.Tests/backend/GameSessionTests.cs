@@ -58,7 +58,9 @@ public sealed class GameSessionTests() : ServerAcceptanceTest("game-session")
         PumpUntil(() => answers.Count == 2, "the two answers");
 
         var signatures = answers[0]!["msg"]!["configSignatures"]!;
-        Assert.Equal(["ConfigPlayerConfig", "ConfigSettings"], signatures.Keys);
+        // The game's own content: every table it serves is signed, the player's defaults and the settings among them.
+        Assert.Contains("ConfigPlayerConfig", signatures.Keys);
+        Assert.Contains("ConfigSettings", signatures.Keys);
         Assert.Null(answers[1]);
     }
 
