@@ -15,10 +15,9 @@ public sealed partial class UnlocksData
         /// complete and the required mission lies strictly before the given one.
         /// </summary>
         /// <remarks>
-        /// Stricter than <see cref="MissionRequirement.IsFulfilled"/> on purpose: callers pass the last
+        /// Stricter than <see cref="MissionRequirement.IsReachedBy"/> on purpose: callers pass the last
         /// available mission, which is not yet won, so the required mission must lie before it.
         /// </remarks>
-        /// <summary>Whether the content opens for a player whose campaign stands at that mission, once the main tutorial is over.</summary>
         public bool IsContentAvailableFor(bool mainTutorialComplete, ZoneName currentZoneName, int currentMissionId) =>
             // Zones compare by their place in the campaign, which differs from their name's value.
             mainTutorialComplete
@@ -45,11 +44,9 @@ public sealed partial class UnlocksData
 
         public (int Zone, int Mission) GetDisplayNumbers() => (GetZoneNumberDisplay(), _missionId);
 
-        /// <summary>Whether the campaign's last available mission is at or past the required one.</summary>
-        /// <summary>Whether a campaign whose last available mission is that one has reached the requirement.</summary>
+        /// <summary>Whether a campaign whose last available mission is that one has reached the requirement (at or past it).</summary>
         public bool IsReachedBy(ZoneName lastZone, int lastMissionId) =>
             Map.CompareCampaignPosition(_zoneName, _missionId, lastZone, lastMissionId) <= 0;
-
 
         public override string GetDescription()
         {
