@@ -39,8 +39,9 @@ public sealed partial class PlayerVip
     public float TeamBounties { get; private set; }
 
     /// <summary>
-    /// Sets every perk value to that of the current level. Every field is reset first, because a
-    /// level lists all perks active at it: a perk missing at this level is not active.
+    /// Sets the perk values to those of the current level. The counted perks and the auto-fill flag
+    /// are reset first, so one missing at this level is not active; the bounty auto-dispatch and
+    /// claim-all flags and the solo and team bounty values keep what an earlier level gave.
     /// </summary>
     public void ApplyPerks()
     {
@@ -65,10 +66,6 @@ public sealed partial class PlayerVip
         FastRewardsPaid = 0;
         BattleSpeed = 1f;
         AutoFillBounty = false;
-        AutoDispatchBounty = false;
-        ClaimAllBounty = false;
-        SoloBounties = 0f;
-        TeamBounties = 0f;
     }
 
     private void Apply(VipData.VipPerk perk)

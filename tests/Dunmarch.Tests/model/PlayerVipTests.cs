@@ -40,7 +40,7 @@ public sealed class PlayerVipTests : IDisposable
         => Assert.Equal(level, new PlayerVip(0, 0, _vipData, []).GetLevelFromPoints(points));
 
     [Fact]
-    public void Perks_are_those_listed_at_the_level_and_none_survive_from_a_lower_level()
+    public void Perks_are_those_listed_at_the_level_but_the_auto_dispatch_flag_survives_from_a_lower_level()
     {
         var vip = new PlayerVip(100, 1, _vipData, []);
         Assert.Equal((2, true, true, 1f), (vip.UnitsInventoryExpansion, vip.AutoDispatchBounty, vip.AutoFillBounty, vip.TreasuryRewardsGold));
@@ -48,7 +48,7 @@ public sealed class PlayerVipTests : IDisposable
         vip.AddPoints(400);
 
         Assert.Equal(2, vip.Level);
-        Assert.Equal((4, false, false, 1.25f), (vip.UnitsInventoryExpansion, vip.AutoDispatchBounty, vip.AutoFillBounty, vip.TreasuryRewardsGold));
+        Assert.Equal((4, true, false, 1.25f), (vip.UnitsInventoryExpansion, vip.AutoDispatchBounty, vip.AutoFillBounty, vip.TreasuryRewardsGold));
         Assert.Equal(1f, vip.BattleSpeed);
     }
 
