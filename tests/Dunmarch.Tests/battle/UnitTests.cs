@@ -56,7 +56,7 @@ public sealed class UnitTests : IDisposable
 
         var unit = _field.PlaceEnemy(Vector2.Zero, gear: [own, other]);
 
-        Assert.Equal(1130, unit.Stats.Health); // 1000 + 100 × 1.3
+        Assert.Equal(1133, unit.Stats.Health); // 1000 + 100 × 1.33 (a hero's full stats count its gear 1.3 times)
         Assert.Equal(100, unit.Stats.Damage.amount); // no amount at star 1
         Assert.Equal(60, unit.Stats.Defense); // another faction's gear counts as listed
         Assert.Equal(["Unit.Init: Gear Damage stat doesn't have amount defined for current gear star count"], _field.Log.Errors);

@@ -10,12 +10,18 @@ namespace Dunmarch.Rules.Battle.Units;
 // What worn gear adds to a unit.
 public sealed partial class Unit
 {
+    /// <summary>The factor a basic gear amount counts with on a unit of the gear's own faction in battle (the hero's full stats use <see cref="UnitPrototype.EquipmentFactionBonus"/>).</summary>
+    public const float BattleEquipmentFactionBonus = 1.33f;
+
     /// <summary>
     /// Applies gear: basic stats (for units whose stats do not already hold their gear) and the
-    /// passive skills gear grants. A basic amount counts <see cref="UnitPrototype.EquipmentFactionBonus"/>
-    /// times for gear of the unit's own faction. Attack speed is seconds per cycle, so gear subtracts
-    /// it from the stat, as the hero's full stats and power do.
+    /// passive skills gear grants. A basic amount counts <see cref="BattleEquipmentFactionBonus"/>
+    /// times for gear of the unit's own faction.
     /// </summary>
+    /// <remarks>
+    /// Attack speed is seconds per cycle, so gear subtracts it from the stat, for the whole battle, as the hero's full stats
+    /// and power do: put on the per-step modifier it would slow the first step's cycle and be gone after it.
+    /// </remarks>
     public void ApplyEquipment(IReadOnlyList<EquipmentItem>? equipment, bool includeBasicStats)
     {
         if (equipment is null)
@@ -49,7 +55,7 @@ public sealed partial class Unit
             return;
         }
         var ownFaction = item.Faction is not null && item.Faction.Equals(_faction);
-        var amount = stat.Amount[item.Stars] * (ownFaction ? UnitPrototype.EquipmentFactionBonus : 1f);
+        var amount = stat.Amount[item.Stars] * (ownFaction ? BattleEquipmentFactionBonus : 1f);
         switch (stat.Type)
         {
             case EquipmentItemStat.StatType.Health: _stats.AddValueToStat(UnitStats.Type.Health, amount); break;
