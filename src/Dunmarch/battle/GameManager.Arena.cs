@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Pvp;
@@ -45,7 +46,10 @@ public partial class GameManager
                     Power = ulong.TryParse(opponent.PlayerPower, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var listed)
                         ? listed : ArmyPower(opponent.UnitPlacements ?? []),
                 };
-                backend.PlayBattlePvp(opponent.PlayerId, (_, record) => Fetched(record, prepareStartTime, minimumRollSeconds: 0f), cancel);
+                // The start sounds as the opponent is chosen, and the strip's least roll counts from this choice.
+                AudioManager.Instance?.PlaySound(GameSound.BattleStart, false);
+                var chosenAt = Clock.RealTimeSinceStartup;
+                backend.PlayBattlePvp(opponent.PlayerId, (_, record) => Fetched(record, chosenAt), cancel);
             },
             CancelAction = cancel,
         }, ChooseOpponentOpen);

@@ -56,6 +56,20 @@ public partial class GameManager
 
     public void SelectMission(Mission pveMission) => SelectedPveMission = pveMission;
 
+    /// <summary>
+    /// The right strip began to roll: the arena, campaign, tower and friend battles are prepared, and all but the arena
+    /// (whose start sounds when the opponent is chosen) sound their start; the boss arena starts its battle itself.
+    /// </summary>
+    public void OnRightReelStarted(float direction)
+    {
+        _ = direction;
+        if (GameType is not (GameType.Pvp or GameType.Pve or GameType.Tower or GameType.Friend))
+            return;
+        PrepareBattle();
+        if (GameType is GameType.Pve or GameType.Tower or GameType.Friend)
+            AudioManager.Instance?.PlaySound(GameSound.BattleStart, false);
+    }
+
     public void StartFriendBattle(UserDetails friend)
     {
         _friendPlayingAgainst = friend;

@@ -63,6 +63,20 @@ public sealed class GameManagerPreparationTests : IDisposable
         Assert.False(_ui.IsViewOpen(ViewId.Battle), why);
     }
 
+    // The strip's roll prepares the arena, campaign, tower and friend battles; the boss arena starts its battle itself.
+    [Theory]
+    [InlineData(GameType.Pve, true)]
+    [InlineData(GameType.Tower, true)]
+    [InlineData(GameType.AllianceBoss, false)]
+    public void A_roll_of_the_right_strip_prepares_the_battle_of_every_kind_but_the_boss(GameType kind, bool prepared)
+    {
+        _session.GameType = kind;
+
+        _session.OnRightReelStarted(1f);
+
+        Assert.Equal(prepared, _ui.IsViewOpen(ViewId.Battle));
+    }
+
     [Theory]
     [InlineData(GameType.Friend, true)]
     [InlineData(GameType.AllianceBoss, false)]

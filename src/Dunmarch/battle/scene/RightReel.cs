@@ -145,6 +145,6 @@ public sealed class RightReel : Reel
     private void RollStarted(int direction)
     {
         Log.Info("RightReel: Roll Started!");
-        GameManager.Instance?.PrepareBattle();
+        GameManager.Instance?.OnRightReelStarted(direction);
     }
 }
