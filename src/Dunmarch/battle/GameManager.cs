@@ -116,6 +116,21 @@ public partial class GameManager : Behaviour
         PlaceBossAgainAfterLogin();
     }
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            ApplicationPause();
+    }
+
+    /// <summary>A pause (the window minimised) while the arena or the campaign shows saves the formation being edited there.</summary>
+    public void ApplicationPause()
+    {
+        if (!ReferenceEquals(Instance, this) || UIManager.Instance is not { } views)
+            return;
+        if (views.IsViewVisible(ViewId.PVE) || views.IsViewVisible(ViewId.PVP))
+            SaveActivePlacement();
+    }
+
     protected override void OnDestroyed()
     {
         UIManager.OnViewDidOpen -= OnCampaignDidOpen;

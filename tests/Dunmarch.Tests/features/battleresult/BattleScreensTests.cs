@@ -189,6 +189,23 @@ public sealed class BattleScreensTests : IDisposable
         return (BattleEndViewController)_views.GetView(ViewId.BattleEnd)!;
     }
 
+    // Minimised while the arena shows, the formation being edited there is saved; over the hub nothing is.
+    [Theory]
+    [InlineData(ViewId.PVP, 1)]
+    [InlineData(ViewId.Main, 0)]
+    public void A_pause_over_the_arena_saves_the_active_formation(ViewId shown, int saves)
+    {
+        var backend = new Dunmarch.TestSupport.Model.FakePlayerModelBackend();
+        PlayerModelBackend.Current = backend;
+        Player.Initialize(new PlayerData { PlayerProfile = _profile, PlayerPlacements = new PlayerPlacements() }, switchedPlayer: false);
+        _views.Open(shown, null, Window);
+        _scene.Step(30);
+
+        _session.ApplicationPause();
+
+        Assert.Equal(saves, backend.Pending.Count(p => p.Name == "SaveUnitsPlacement:" + GameManager.MainPlacementName));
+    }
+
     // An arena battle the player left shows after login over the screen that is open, whatever kind that screen set,
     // and closing it brings that screen back.
     [Fact]
