@@ -11,8 +11,9 @@ namespace Dunmarch.Rules.Battle.Buffs;
 /// then on to every ally that touches it. It burns until it is removed or the unit dies.
 /// </summary>
 /// <remarks>
-/// Removing the fire also takes its contact action off the unit's trigger circle and gives the circle
-/// back its radius: left there, a unit whose fire was put out would go on setting its allies alight.
+/// Removing the fire takes only its tint away: the widened trigger circle and the contact action stay with the
+/// unit for the rest of the battle, so a unit whose fire was put out goes on setting the allies that touch it
+/// alight, as the battles are computed. The unit's next initialisation clears its trigger.
 /// </remarks>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
@@ -27,9 +28,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
     private Unit? _thisUnit;
     private int _frame;
     private bool _triggerSet;
-    private UnitTrigger.TriggerAction? _contact;
     private UnitTrigger.TriggerAction? _contactAction;
-    private float _radiusBefore;
 
     public FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
     {
@@ -60,8 +59,6 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         _thisUnit = null;
         _frame = 0;
         _triggerSet = false;
-        _contact = null;
-        _radiusBefore = 0f;
     }
 
     public Unit? Caller => _originalUraeus;
@@ -106,12 +103,6 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
     {
         ArgumentNullException.ThrowIfNull(unit);
         unit.animationController.RemoveColorEffect(EffectState.Fire);
-        if (_contact is not null)
-        {
-            unit.Trigger.RemoveTriggerAction(_contact);
-            unit.Trigger.SetRadius(_radiusBefore);
-        }
-        _contact = null;
     }
 
     private void FireCycle(Unit unit)
@@ -119,10 +110,8 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         FireHit(unit);
         if (_triggerSet)
             return;
-        _radiusBefore = unit.Trigger.Circle.Radius;
         unit.Trigger.SetRadius(_contactRadius);
-        _contact = _contactAction ??= OnContact;
-        unit.Trigger.AddTriggerAction(_contact);
+        unit.Trigger.AddTriggerAction(_contactAction ??= OnContact);
         PassOn(unit);
         _triggerSet = true;
     }

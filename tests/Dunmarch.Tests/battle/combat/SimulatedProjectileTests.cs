@@ -197,7 +197,7 @@ public sealed class SimulatedProjectileTests : IDisposable
     }
 
     [Fact]
-    public void A_fireball_sets_its_target_burning_and_the_fire_passes_to_allies_within_its_contact_radius_at_the_first_cycle()
+    public void A_fireball_sets_its_target_burning_and_the_fire_passes_to_allies_within_its_contact_radius_and_to_those_that_touch_it()
     {
         var mage = _combat.Fighter(new FireballAttack(30f, 1f, 1f), BattleSide.HOME, 0f);
         var target = Enemy(3f, 0f, 0.3f);
@@ -218,7 +218,9 @@ public sealed class SimulatedProjectileTests : IDisposable
 
         target.BuffController.EndConditionalBuff(typeof(Dunmarch.Rules.Battle.Buffs.FireDebuff), mage);
         StepBuffs(1, target);
-        Assert.Empty(target.Trigger.TriggerActions); // a fire put out spreads no more
+        Assert.Empty(target.BuffController.Buffs);
+        target.Trigger.OnTriggerEnter(far.Collider);
+        Assert.Single(far.BuffController.Buffs, b => b is Dunmarch.Rules.Battle.Buffs.FireDebuff); // a fire put out still sets the allies that touch it alight
     }
 
     [Fact]
