@@ -27,11 +27,11 @@ public sealed partial class SummonViewController
     public static readonly Color TrailEpic = Color.FromHex("AE00FF");
 
     /// <summary>The cards' trail gradients: each fades from its colour into white, losing its alpha on the way.</summary>
-    public static Gradient CommonTrailGradient => TrailGradient(TrailCommon);
+    public Gradient trailCommonGradient { get; } = TrailGradient(TrailCommon);
 
-    public static Gradient UncommonTrailGradient => TrailGradient(TrailUncommon);
+    public Gradient trailUncommonGradient { get; } = TrailGradient(TrailUncommon);
 
-    public static Gradient EpicTrailGradient => TrailGradient(TrailEpic);
+    public Gradient trailEpicGradient { get; } = TrailGradient(TrailEpic);
 
     /// <summary>The cards of the current summon, in reward order.</summary>
     public IEnumerable<UnitTokenHolder> Tokens => _tokens.Take(UnitsReceivedCount);
@@ -101,11 +101,11 @@ public sealed partial class SummonViewController
         Statics.SummonComplete?.Invoke();
     }
 
-    private static Gradient TrailOf(TokenType tier) => tier switch
+    private Gradient TrailOf(TokenType tier) => tier switch
     {
-        TokenType.Elite => EpicTrailGradient,
-        TokenType.Rare => UncommonTrailGradient,
-        _ => CommonTrailGradient,
+        TokenType.Elite => trailEpicGradient,
+        TokenType.Rare => trailUncommonGradient,
+        _ => trailCommonGradient,
     };
 
     private static string RarityTextOf(TokenType tier) => tier switch

@@ -38,7 +38,7 @@ public sealed class SummonCardTests : ViewTestBase
     public void A_card_stands_one_figure_for_a_lone_hero_and_three_for_a_troop_sized_skinned_and_paced_apart(
         string name, int shown, bool factionOnly, int figures, float across, string skin)
     {
-        _card.Set(Type(name, shown, factionOnly), null, name, "Rare", SummonViewController.UncommonTrailGradient, 1);
+        _card.Set(Type(name, shown, factionOnly), null, name, "Rare", Gradient.Between(SummonViewController.TrailUncommon, Color.Clear), 1);
 
         var shownFigures = _card.ShownFigures.ToList();
         Assert.Equal(figures, shownFigures.Count);
@@ -55,7 +55,7 @@ public sealed class SummonCardTests : ViewTestBase
     public void A_troop_card_turned_into_a_lone_hero_s_hides_the_troop()
     {
         _card.Set(Type("Archer", 5, false), null, "Archer", "Common", null, 0);
-        _card.Set(Type("Medusa", 1, false), null, "Medusa", "Elite", SummonViewController.EpicTrailGradient, 3);
+        _card.Set(Type("Medusa", 1, false), null, "Medusa", "Elite", Gradient.Between(SummonViewController.TrailEpic, Color.Clear), 3);
 
         Assert.Single(_card.ShownFigures);
         Assert.Equal(3, _card.rarity);
@@ -68,7 +68,7 @@ public sealed class SummonCardTests : ViewTestBase
         Assert.Empty(_card.trailGradient.ColorKeys);
         Assert.Same(_card.trailGradient, _card.trail.colorGradient);
 
-        _card.Set(Type("Archer", 5, false), null, "Archer", "Elite", SummonViewController.EpicTrailGradient, 3);
+        _card.Set(Type("Archer", 5, false), null, "Archer", "Elite", Gradient.Between(SummonViewController.TrailEpic, Color.Clear), 3);
         var rect = (Dunmarch.Engine.UI.UiRect)_card.Node.Transform;
         Settle(0.1f);
         Assert.False(_card.trail.IsDrawing);
