@@ -15,6 +15,13 @@ public static class UnitPortraitRowNew
     /// <summary>round(spacing × (n − 1) + n × width).</summary>
     public static int GetFullWidth(int count) => (int)MathF.Round(Spacing.X * (count - 1) + count * Width, MidpointRounding.ToEven);
 
+    public static int GetFullHeight() => Height;
+
+    public static Vector2 GetSpacing() => Spacing;
+
+    /// <summary>The scale the last row layout applied.</summary>
+    public static float GetScale() => CalculatedScale;
+
     /// <summary>The height of a list row for a list of the given width.</summary>
     public static float RowHeight(float listWidth, int columns) => listWidth / GetFullWidth(columns) * (Spacing.Y + Height);
 
