@@ -29,7 +29,10 @@ public sealed class StartingHeroPopupViewController : ViewController
     private UiText _name = null!;
     private UiText _arrival = null!;
     private UIButton _claim = null!;
+    private Image _claimImage = null!;
+    private UiText _claimLabel = null!;
     private bool _claiming;
+    private bool? _claimable;
 
     public StartingHeroPopupViewController() => Id = ViewId.StartingHeroPopup;
 
@@ -38,6 +41,26 @@ public sealed class StartingHeroPopupViewController : ViewController
     public Font Bold { get; init; } = null!;
 
     public UIButton ClaimButton => _claim;
+
+    /// <summary>The main button's label: the claim once the hero has arrived, the close before.</summary>
+    public string ButtonText => _claimLabel.Text;
+
+    public string ArrivalText => _arrival.Text;
+
+    /// <summary>
+    /// The countdown: the term with the hours (coloured from there on), minutes and seconds left, as plain numbers.
+    /// The hours count whole days too: a wait of 26 hours reads 26, not 2.
+    /// </summary>
+    public static string ArrivalTextFor(string term, TimeSpan left)
+    {
+        var hours = ((long)Math.Floor(left.TotalHours)).ToString(CultureInfo.InvariantCulture);
+        var minutes = left.Minutes.ToString(CultureInfo.InvariantCulture);
+        var seconds = left.Seconds.ToString(CultureInfo.InvariantCulture);
+        var text = term.Contains("{HOURS}", StringComparison.Ordinal)
+            ? term.Replace("{HOURS}", "<color=#66FF00>" + hours, StringComparison.Ordinal).Replace("{MINUTES}", minutes, StringComparison.Ordinal).Replace("{SECONDS}", seconds, StringComparison.Ordinal)
+            : term.Replace("{0}", "<color=#66FF00>" + hours, StringComparison.Ordinal).Replace("{1}", minutes, StringComparison.Ordinal).Replace("{2}", seconds, StringComparison.Ordinal);
+        return text.Contains("<color=", StringComparison.Ordinal) ? text + "</color>" : text;
+    }
 
     public UiText HeroNameLabel => _name;
 
@@ -67,7 +90,9 @@ public sealed class StartingHeroPopupViewController : ViewController
         _name = DialogLook.Message(panel, "Name", new Vector2(900f, 60f), new Vector2(0f, -165f), Bold, 46f);
         _arrival = DialogLook.Message(panel, "Arrival", new Vector2(900f, 44f), new Vector2(0f, -215f), Regular, 32f);
         _claim = kit.Button(UiBuilder.Rect("Claim", panel, new Vector2(0.5f, 0f), new Vector2(420f, 116f), new Vector2(0f, 90f)),
-            WorldLook.Text("Claim", "Claim"), ButtonColor.Green, Claim);
+            WorldLook.Text("claim_now", "Claim now"), ButtonColor.Green);
+        _claimImage = (Image)_claim.TargetGraphic!;
+        _claimLabel = _claim.Node.GetComponentInChildren<UiText>()!;
         OpenViewAnimations.Add(new ViewAnimationFadein());
     }
 
@@ -75,6 +100,7 @@ public sealed class StartingHeroPopupViewController : ViewController
     {
         base.OnWillOpen();
         _claiming = false;
+        _claimable = null;
         var hero = (Properties as StartingHeroPopupViewProperties)?.UnitType ?? Player.Profile?.StartingHero;
         _portrait.Sprite = hero is null ? null : WorldLook.Portrait(hero.jsonName);
         _name.Text = hero is null ? "" : HeroName(hero);
@@ -106,14 +132,27 @@ public sealed class StartingHeroPopupViewController : ViewController
     private void RefreshArrival()
     {
         var arrived = HasArrived();
-        _claim.Interactable = arrived && !_claiming;
+        SetButton(arrived);
+        _claim.Interactable = !_claiming;
         if (arrived || Player.Profile?.StartingHeroArrival is not { } arrival)
         {
-            _arrival.Text = "";
+            _arrival.Node.SetActive(false);
             return;
         }
-        var left = arrival - TimeManager.CurrentServerDateTime;
-        _arrival.Text = WorldLook.Text("ArrivesIn", "Arrives in") + " " + Utils.GetFormattedTime((int)Math.Ceiling(left.TotalSeconds));
+        _arrival.Node.SetActive(true);
+        _arrival.Text = ArrivalTextFor(WorldLook.Text("ArrivesInHoursMinutesSecondsLeft", "Arrives in {0}h {1}m {2}s"), arrival - TimeManager.CurrentServerDateTime);
+    }
+
+    // Claimable: the green claim; before the arrival: a dark blue close, so the tap still answers.
+    private void SetButton(bool claimable)
+    {
+        if (_claimable == claimable)
+            return;
+        _claimable = claimable;
+        _claim.RemoveAllListeners();
+        _claim.AddListener(claimable ? Claim : () => CloseThisView());
+        _claimImage.Sprite = WorldLook.Ui(claimable ? "buttonGreen" : "buttonDarkBlue") ?? _claimImage.Sprite;
+        _claimLabel.Text = claimable ? WorldLook.Text("claim_now", "Claim now") : WorldLook.Text("CloseButton", "Close");
     }
 
     private static string HeroName(UnitType hero)
