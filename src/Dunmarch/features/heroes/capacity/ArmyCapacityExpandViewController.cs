@@ -118,19 +118,24 @@ public sealed class ArmyCapacityExpandViewController : ViewController
         _buttons.SetActive(onOffer);
         if (onOffer)
         {
-            var bought = Player.Inventory?.UnitInventoryExpansions ?? 0;
-            _price = ArmyCapacityPrices.Price(App.ConfigData?.UnitCapacityData, bought);
-            _packNumber = bought + 1;
+            _price = GetExpansionPrice();
+            _packNumber = (Player.Inventory?.UnitInventoryExpansions ?? 0) + 1;
             (_descriptionPrice.Text, _descriptionSlots.Text) = ArmyCapacityPrices.Description(HeroLook.Text("BuyStorageDescription", "Pay {AMOUNT} for more room."), _price);
-            var gems = Player.Inventory?.Gems ?? 0;
-            var enough = gems >= (ulong)Math.Max(0, _price);
-            _cost.Text = ArmyCapacityPrices.CostText(_price, gems);
+            var enough = HaveEnoughGems(_price);
+            _cost.Text = ArmyCapacityPrices.CostText(_price, Player.Inventory?.Gems ?? 0);
             _purchaseButton.Interactable = enough;
             if (Pvp.ArenaLook.Caption(_purchaseButton) is { } caption)
                 caption.color = enough ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
         }
         GameState.Current.HeroScreen.UpdatedCapacity?.Invoke();
     }
+
+    /// <summary>The price of the next expansion, by the pack the expansions bought so far select.</summary>
+    public static int GetExpansionPrice() =>
+        ArmyCapacityPrices.Price(App.ConfigData?.UnitCapacityData, Player.Inventory?.UnitInventoryExpansions ?? 0);
+
+    /// <summary>Whether the player's gems pay for <paramref name="price"/>.</summary>
+    public static bool HaveEnoughGems(int price) => (Player.Inventory?.Gems ?? 0) >= (ulong)Math.Max(0, price);
 
     public void Purchase()
     {
