@@ -121,13 +121,16 @@ public sealed partial class TowerViewController : ScreenView
         UIManager.Instance?.Open(ViewId.TowerLeaderboard, new TowerLeaderboardViewProperties(tower.Faction), PopUpOpen);
     }
 
-    private void OpenArmy()
+    private void OpenArmy() =>
+        UIManager.Instance?.Open(ViewId.Collection, GetTowerCollectionProperties(), new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
+
+    /// <summary>The collection for the selected tower: every hero for the elemental tower, else the tower's faction's; it returns to the towers.</summary>
+    public CollectionViewProperties GetTowerCollectionProperties()
     {
         var faction = Tower(_selectedFactionName)?.Faction;
-        var properties = faction is null || faction.JsonName == "Elemental"
+        return faction is null || faction.JsonName == "Elemental"
             ? new CollectionViewProperties(ViewId.Tower)
             : new CollectionViewProperties(ViewId.Tower, UnitViewFilter.Type.Faction, faction);
-        UIManager.Instance?.Open(ViewId.Collection, properties, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
     }
 
     private void ShowInfo()
