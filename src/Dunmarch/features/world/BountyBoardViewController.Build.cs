@@ -227,6 +227,13 @@ public partial class BountyBoardViewController
 
     internal BountyInfo DetailPanel => _viewBountyPopup;
 
+    /// <summary>The detail panel, made the panel every part of the board reaches (<see cref="BountyInfo.Instance"/>).</summary>
+    public BountyInfo GetBountyInfo()
+    {
+        _viewBountyPopup.Initialize();
+        return _viewBountyPopup;
+    }
+
     internal BountySideMenu SideMenu => _sideMenu;
 
     internal DispatchAllBountiesPopup DispatchAllPopup => _dispatchAllPopup;
