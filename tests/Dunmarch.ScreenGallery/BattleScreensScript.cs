@@ -62,6 +62,11 @@ public sealed class BattleScreensScript : GalleryScript
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, rewards, 83f, 2, GameType.Pve, null), Window);
             yield return Wait.Seconds(2.5f);
             yield return Shot($"victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "VictoryRewards", "TapAnywhere");
+            // A first win's tap shows the treasury's rates rising before the next tap closes the screen.
+            var campaignResult = (Features.Battleresult.BattleEndViewController)views.GetView(ViewId.BattleEnd)!;
+            campaignResult.ShowPVEIncreases(new Features.Battleresult.TreasuryIncrease((120, 60, 10), (150, null, 12)));
+            yield return Wait.Seconds(1.5f);
+            yield return Save($"victory-increase-{width}x{height}.png");
             // An arena battle the player left, shown after login over the campaign: an arena result all the same.
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 300)]), 0f, 0, GameType.Pvp,
                 new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
