@@ -50,6 +50,24 @@ public sealed partial class LanguageCompletenessTests
         Assert.True(faults.Count == 0, $"{fileName}: {faults.Count} terms are wrong:\n" + string.Join("\n", faults));
     }
 
+    // A hero's name in a CJK language is written in its script, as the Japanese heroes' are: a name left in Latin
+    // letters reads as untranslated beside them.
+    [Theory]
+    [InlineData("Japanese.csv")]
+    [InlineData("ChineseSimplified.csv")]
+    [InlineData("Korean.csv")]
+    public void A_cjk_language_writes_every_hero_s_name_in_its_own_script(string fileName)
+    {
+        var own = LocalizationCsv.Parse(fileName, File.ReadAllText(Path.Combine(Folder, fileName)));
+        var language = own.Languages.Single().Name;
+
+        var latin = own.Terms.Where(term => term.StartsWith("Unit_", StringComparison.Ordinal) && term.EndsWith("_Title", StringComparison.Ordinal))
+            .Where(term => own.GetText(term, language) is { Length: > 0 } text && text.All(c => c < 0x80))
+            .ToList();
+
+        Assert.True(latin.Count == 0, $"{fileName}: hero names in Latin letters: {string.Join(", ", latin)}");
+    }
+
     // The places the game fills in by name: a term holding another place leaves its raw braces on screen, in every
     // language, since each keeps English's places.
     [Theory]
