@@ -6,7 +6,8 @@ namespace Dunmarch.LocalServer.Storage;
 /// The player store's schema as a list of migrations; the database's user_version counts those applied.
 /// Things to be aware of: never edit a migration that has shipped, append a new one; each runs in its own
 /// transaction together with the version bump, so a crash leaves the store at a whole version. Migrations may
-/// call <c>device_id_hash(text)</c>, the store's keyed hash of a device id.
+/// call <c>device_id_hash(text)</c>, the store's keyed hash of a device id, and <c>name_skeleton(text)</c>, the form a
+/// name shares with its look-alikes.
 /// </summary>
 internal static class StoreSchema
 {
@@ -161,6 +162,23 @@ internal static class StoreSchema
             salt BLOB NOT NULL,
             expires_at INTEGER NOT NULL);
         """,
+        // Names are one name when they look alike (Text.NameSkeleton): each keeps its skeleton under a unique index, so
+        // two renames at once cannot both take a look-alike. Of names that already share a skeleton the oldest keeps it and
+        // the others keep none until they are renamed; a player's starting name is shared and keeps none either.
+        """
+        ALTER TABLE players ADD COLUMN name_skeleton TEXT;
+        UPDATE players SET name_skeleton = t.skeleton
+            FROM (SELECT id, skeleton, ROW_NUMBER() OVER (PARTITION BY skeleton ORDER BY id) AS rank
+                  FROM (SELECT id, name_skeleton(name) AS skeleton FROM players)) AS t
+            WHERE t.id = players.id AND t.rank = 1;
+        CREATE UNIQUE INDEX IF NOT EXISTS players_by_name_skeleton ON players (name_skeleton);
+        ALTER TABLE alliances ADD COLUMN name_skeleton TEXT;
+        UPDATE alliances SET name_skeleton = t.skeleton
+            FROM (SELECT id, skeleton, ROW_NUMBER() OVER (PARTITION BY skeleton ORDER BY id) AS rank
+                  FROM (SELECT id, name_skeleton(name) AS skeleton FROM alliances)) AS t
+            WHERE t.id = alliances.id AND t.rank = 1;
+        CREATE UNIQUE INDEX IF NOT EXISTS alliances_by_name_skeleton ON alliances (name_skeleton);
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>
@@ -181,6 +199,7 @@ internal static class StoreSchema
     public static void Migrate(SqliteConnection connection, DeviceIdHash deviceIds)
     {
         connection.CreateFunction("device_id_hash", (string deviceId) => deviceIds.Of(deviceId), isDeterministic: true);
+        connection.CreateFunction("name_skeleton", (string name) => Text.NameSkeleton.Of(name), isDeterministic: true);
         var version = ReadVersion(connection);
         if (version > LatestVersion)
             throw new InvalidOperationException(

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
+using Dunmarch.LocalServer.Text;
+
 namespace Dunmarch.LocalServer.Storage;
 
 public sealed partial class StoreTransaction
@@ -17,10 +19,14 @@ public sealed partial class StoreTransaction
     }
 
     public long CreateAlliance(string name, string avatar, bool isOpen) =>
-        ScalarLong("INSERT INTO alliances (name, avatar, open, min_level, description, created_at) VALUES ($name, $avatar, $open, 1, '', $now) RETURNING id;",
-            ("$name", name), ("$avatar", avatar), ("$open", isOpen ? 1 : 0), ("$now", Now()))!.Value;
+        ScalarLong("INSERT INTO alliances (name, name_skeleton, avatar, open, min_level, description, created_at) " +
+                   "VALUES ($name, $skeleton, $avatar, $open, 1, '', $now) RETURNING id;",
+            ("$name", name), ("$skeleton", NameSkeleton.Of(name)), ("$avatar", avatar), ("$open", isOpen ? 1 : 0), ("$now", Now()))!.Value;
 
-    public bool AllianceNameTaken(string name) => ScalarLong("SELECT COUNT(*) FROM alliances WHERE name = $name;", ("$name", name)) > 0;
+    /// <summary>Whether an alliance other than <paramref name="exceptId"/> has <paramref name="name"/> or one that looks like it.</summary>
+    public bool AllianceNameTaken(string name, long exceptId = 0) =>
+        ScalarLong("SELECT COUNT(*) FROM alliances WHERE (name_skeleton = $skeleton OR name = $name) AND id <> $except;",
+            ("$name", name), ("$skeleton", NameSkeleton.Of(name)), ("$except", exceptId)) > 0;
 
     public StoredAlliance? FindAlliance(long allianceId) =>
         ReadAlliances($"SELECT {AllianceColumns} FROM alliances a WHERE a.id = $id;", ("$id", allianceId)).FirstOrDefault();
@@ -31,9 +37,9 @@ public sealed partial class StoreTransaction
             ("$text", text), ("$limit", limit));
 
     public void UpdateAlliance(StoredAlliance alliance) =>
-        Execute("UPDATE alliances SET name = $name, avatar = $avatar, open = $open, min_level = $level, description = $description, " +
+        Execute("UPDATE alliances SET name = $name, name_skeleton = $skeleton, avatar = $avatar, open = $open, min_level = $level, description = $description, " +
                 "activity_points = $points, activity_boss_at = $boss WHERE id = $id;",
-            ("$name", alliance.Name), ("$avatar", alliance.Avatar), ("$open", alliance.IsOpen ? 1 : 0), ("$level", alliance.MinLevel),
+            ("$name", alliance.Name), ("$skeleton", NameSkeleton.Of(alliance.Name)), ("$avatar", alliance.Avatar), ("$open", alliance.IsOpen ? 1 : 0), ("$level", alliance.MinLevel),
             ("$description", alliance.Description), ("$points", alliance.ActivityPoints), ("$boss", alliance.ActivityBossAt), ("$id", alliance.Id));
 
     /// <summary>Removes an alliance that has no members left, with its log and boss boards.</summary>

@@ -74,9 +74,13 @@ public static class AllianceRules
         return member is not null && member.AllianceId == alliance.Id ? member : throw new RequestRejectedException("That player is not a member of this alliance.");
     }
 
-    /// <summary>A name of 3 to 40 characters without control characters or surrounding blanks.</summary>
+    /// <summary>
+    /// A name of 3 to 40 characters without control characters or surrounding blanks, that shows a letter, hides no
+    /// zero-width character and stacks no run of marks (<see cref="Text.VisibleText"/>).
+    /// </summary>
     public static bool IsValidName(string name) =>
-        name.Length is >= NameMinLength and <= NameMaxLength && name.Trim().Length == name.Length && !name.Any(char.IsControl);
+        name.Length is >= NameMinLength and <= NameMaxLength && name.Trim().Length == name.Length && !name.Any(char.IsControl)
+        && Text.VisibleText.IsKeepable(name) && !Text.VisibleText.HasHidden(name);
 
     /// <summary>The player's displayed level, counted from one.</summary>
     public static int LevelOf(StoreTransaction store, long playerId)

@@ -38,6 +38,9 @@ public sealed class ChangeAllianceSettingsHandler : IRouteHandler
             var description = DirectionControls.Strip(written);
             if (description.Length > AllianceRules.DescriptionMaxLength)
                 throw new RequestRejectedException($"A description holds at most {AllianceRules.DescriptionMaxLength} characters.");
+            // An empty description clears it; one of only invisible or stacked characters is refused.
+            if (description.Length > 0 && !Text.VisibleText.IsKeepable(description))
+                throw new RequestRejectedException($"A description shows at least one letter and stacks at most {Text.VisibleText.MaxMarksInARow} marks on one.");
             changed = changed with { Description = description };
         }
         context.Store.UpdateAlliance(changed);
@@ -51,7 +54,7 @@ public sealed class ChangeAllianceSettingsHandler : IRouteHandler
             return alliance;
         if (!AllianceRules.IsValidName(name))
             throw new RequestRejectedException($"An alliance name has {AllianceRules.NameMinLength} to {AllianceRules.NameMaxLength} characters, no control characters and no blanks around it.");
-        if (!string.Equals(name, alliance.Name, StringComparison.OrdinalIgnoreCase) && context.Store.AllianceNameTaken(name))
+        if (context.Store.AllianceNameTaken(name, exceptId: alliance.Id))
             throw new RequestRejectedException("That alliance name is taken.");
         return alliance with { Name = name };
     }

@@ -8,7 +8,8 @@ namespace Dunmarch.LocalServer.Handlers.Profile;
 
 /// <summary>
 /// Renames the player; the name is trimmed, 3 to 20 characters of the name field's own table
-/// (<see cref="UsernameCharacters"/>: no blank, mark, zero-width or direction character), held by no other player,
+/// (<see cref="UsernameCharacters"/>: letters and digits only, no blank, mark, filler, zero-width or direction character),
+/// neither held by another player nor looking like a name another holds (<see cref="Text.NameSkeleton"/>),
 /// and "UserName" and "DisplayName" must agree. A taken name is refused as "Validation error", which the client
 /// shows as a name already taken; the check and the rename run in one store transaction, and the store runs one
 /// writer at a time, so two players renaming to one name at once cannot both get it. The
@@ -39,7 +40,9 @@ public sealed class SetPlayerDetailsHandler : IRouteHandler
         if (!UsernameCharacters.AreAllAccepted(name))
             throw new RequestRejectedException("A name holds only letters and digits.");
         var store = context.Store;
-        if (store.NameHeldByAnother(context.PlayerId, name))
+        // The starting name is every new player's, so no one takes it, nor a name that looks like it, for their own.
+        if (store.NameHeldByAnother(context.PlayerId, name)
+            || Text.NameSkeleton.AreSame(name, Connector.NewPlayerFactory.StartingName(context.Services.Config)))
             throw new RequestRejectedException(TakenMessage);
         var changedBefore = store.ReadProperties(context.PlayerId).TryGetValue(ChangedNameProperty, out var changed) && changed == "true";
         if (changedBefore)

@@ -26,14 +26,17 @@ public static class ChatRules
     /// <summary>
     /// The message text of <paramref name="member"/>: trimmed, without control characters (a new line included) and
     /// direction controls (<see cref="DirectionControls"/>),
-    /// not empty and not longer than <see cref="MaxMessageLength"/>; a player over the rate is refused.
+    /// showing at least one character (<see cref="Text.VisibleText"/>: not only zero-width or combining ones), stacking no
+    /// long run of marks, and not longer than <see cref="MaxMessageLength"/>; a player over the rate is refused.
     /// </summary>
     public static string RequireMessage(RouteContext context, string member)
     {
         ArgumentNullException.ThrowIfNull(context);
         var text = new string((context.OptionalText(member) ?? "").Where(c => !char.IsControl(c) && !DirectionControls.IsDirectionControl(c)).ToArray()).Trim();
-        if (text.Length == 0)
+        if (!Text.VisibleText.HasVisible(text))
             throw new RequestRejectedException($"\"{member}\" must hold a message.");
+        if (Text.VisibleText.HasLongMarkRun(text))
+            throw new RequestRejectedException($"A message stacks at most {Text.VisibleText.MaxMarksInARow} marks on one letter.");
         if (text.Length > MaxMessageLength)
             throw new RequestRejectedException($"A message holds at most {MaxMessageLength} characters.");
         var since = SocialRules.Now(context).AddSeconds(-RateWindowSeconds);

@@ -142,6 +142,9 @@ public sealed class AllianceRoutesTests : LoggedInTest
         { "a name of two characters", Who.Outsider, Create, _ => Named("ab") },
         { "a name taken in another case", Who.Outsider, Create, _ => Named("IRON") },
         { "a name in blanks", Who.Outsider, Create, _ => Named(" Iron2 ") },
+        { "a description of zero-width spaces", Who.Leader, Settings, _ => new JSONObject { ["description"] = "\u200B\u200B\u200B" } },
+        { "a description of 60 stacked marks", Who.Leader, Settings, _ => new JSONObject { ["description"] = "a" + new string('\u0301', 60) } },
+        { "renaming to a look-alike of a taken name", Who.Leader, Settings, _ => new JSONObject { ["name"] = "Ѕhut" } },
         { "a status of neither kind", Who.Leader, Settings, _ => new JSONObject { ["status"] = "maybe" } },
         { "a level of 0", Who.Leader, Settings, _ => new JSONObject { ["minPlayerLevel"] = 0 } },
         { "a level of 151", Who.Leader, Settings, _ => new JSONObject { ["minPlayerLevel"] = 151 } },
@@ -163,6 +166,24 @@ public sealed class AllianceRoutesTests : LoggedInTest
         { "the log of no alliance", Who.Outsider, Logs, _ => new JSONObject() },
         { "a search text over 40 characters", Who.Outsider, Search, _ => new JSONObject { ["searchName"] = new string('s', 41) } },
     };
+
+    [Theory]
+    [InlineData("\u200B\u200B\u200B\u200B\u200B")]
+    [InlineData("\u0301\u0302\u0303\u0304")]
+    [InlineData("Ir\u200Bon")]
+    [InlineData("Ιrоn")]
+    [InlineData("ІRОN")]
+    [InlineData("Sh\u00ADut")]
+    public async Task A_name_that_shows_nothing_or_looks_like_a_taken_one_is_neither_available_nor_founded(string name)
+    {
+        await PlayerSeed.WriteAsync(Server, _outsiderId, (store, id) => store.SetBalance(id, "gems", 600));
+
+        var check = await _outsider.RequestAsync(CheckName, new JSONObject { ["name"] = name });
+        var founding = await _outsider.RequestAsync(Create, Named(name));
+
+        Assert.Equal("false", check["msg"]!["available"]!.Value);
+        AssertCode("500", founding);
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]

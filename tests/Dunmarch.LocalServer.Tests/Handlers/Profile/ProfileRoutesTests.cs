@@ -55,6 +55,14 @@ public sealed class ProfileRoutesTests : LoggedInTest
         { "a combining mark inside the Cyrillic block", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Аст\u0483р") },
         { "a blank inside", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("As ter") },
         { "a character beyond the 16-bit range", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Aster\U0001F600") },
+        { "only Hangul fillers U+3164", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("\u3164\u3164\u3164") },
+        { "the Hangul choseong filler U+115F", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Ast\u115Fer") },
+        { "the Hangul jungseong filler U+1160", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Ast\u1160er") },
+        { "the katakana middle dot U+30FB", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("アス\u30FBタ") },
+        { "the Greek question mark U+037E", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Αστ\u037E") },
+        { "the Greek ano teleia U+0387", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Αστ\u0387ρ") },
+        { "a CJK radical U+2E80", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Ast\u2E80er") },
+        { "the starting name in other letters", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Rесruit") },
         { "a rating answer that is none of the three", "chilliConnect.chilliConnectHandler.rateMyApp", new JSONObject { ["rated"] = "MAYBE", ["trigger"] = "t" } },
         { "a rating without a trigger", "chilliConnect.chilliConnectHandler.rateMyApp", new JSONObject { ["rated"] = "YES" } },
     };
@@ -73,6 +81,34 @@ public sealed class ProfileRoutesTests : LoggedInTest
         AssertCode("500", reply);
         Assert.Equal("Validation error", reply["msg"]!["errorMessage"]!.Value);
         Assert.NotEqual(wanted, await NameAsync());
+    }
+
+    [Theory]
+    [InlineData("ärger", "Ärger")]
+    [InlineData("ΣΟΦΊΑ", "Σοφία")]
+    [InlineData("борис", "Борис")]
+    [InlineData("Аdmin2", "Admin2")]
+    [InlineData("Οslο", "Oslo")]
+    [InlineData("Bоrеа", "borea")]
+    [InlineData("Admin", "Adrnin")]
+    [InlineData("Soph1a", "Sophia")]
+    public async Task A_name_that_looks_like_one_another_player_holds_is_refused_as_taken(string wanted, string held)
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, _) => store.SetName(store.CreatePlayer("Commander", 1).Id, held));
+
+        var reply = await RenameAsync(wanted);
+
+        AssertCode("500", reply);
+        Assert.Equal("Validation error", reply["msg"]!["errorMessage"]!.Value);
+        Assert.NotEqual(wanted, await NameAsync());
+    }
+
+    [Fact]
+    public async Task A_name_with_other_accents_than_one_held_is_free()
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, _) => store.SetName(store.CreatePlayer("Commander", 1).Id, "Arger"));
+
+        AssertCode("200", await RenameAsync("Ärger"));
     }
 
     [Fact]

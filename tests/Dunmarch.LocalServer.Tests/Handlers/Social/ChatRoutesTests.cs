@@ -122,6 +122,10 @@ public sealed class ChatRoutesTests : SocialTest
         { "only white space", "kingdomChannel", " \n\t " },
         { "direction controls alone", "kingdomChannel", "\u202E\u2066\u2069" },
         { "501 characters", "kingdomChannel", new string('a', 501) },
+        { "zero-width characters alone", "kingdomChannel", "\u200B\u200C\u200D\uFEFF\u2060" },
+        { "combining marks alone", "kingdomChannel", new string('\u0301', 5) },
+        { "60 combining marks stacked on one letter", "kingdomChannel", "a" + new string('\u0301', 60) },
+        { "Hangul fillers alone", "kingdomChannel", "\u3164\u3164 \u115F" },
         { "an alliance channel the player is not in", "alliance_1", "hi" },
         { "another pair's private channel", "others", "hi" },
         { "a private channel with no other player", "private_self", "hi" },
@@ -146,6 +150,17 @@ public sealed class ChatRoutesTests : SocialTest
 
         Assert.Empty(Bodies(await OkAsync(Join, new JSONObject { ["channelId"] = "kingdomChannel" }, Bob)));
         Assert.Empty((await OkAsync(Previews))["channelPreviews"]!.Children);
+    }
+
+    [Theory]
+    [InlineData("\u200B\u200B\u200B")]
+    [InlineData("\u0301\u0302\u0303")]
+    [InlineData("hi\u0301\u0302\u0303\u0304\u0305")]
+    public async Task A_friend_message_that_shows_nothing_or_stacks_marks_is_refused(string message)
+    {
+        AssertCode("500", await RequestAsync(Direct, new JSONObject { ["id"] = BobNumber, ["message"] = message }));
+
+        Assert.Empty((await OkAsync(Previews, client: Bob))["channelPreviews"]!.Children);
     }
 
     [Fact]
