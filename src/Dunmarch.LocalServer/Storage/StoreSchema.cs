@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Storage;
 /// call <c>device_id_hash(text)</c>, the store's keyed hash of a device id, and <c>name_skeleton(text)</c>, the form a
 /// name shares with its look-alikes.
 /// </summary>
-internal static class StoreSchema
+internal static partial class StoreSchema
 {
     private static readonly string[] Migrations =
     [
@@ -169,14 +169,14 @@ internal static class StoreSchema
         ALTER TABLE players ADD COLUMN name_skeleton TEXT;
         UPDATE players SET name_skeleton = t.skeleton
             FROM (SELECT id, skeleton, ROW_NUMBER() OVER (PARTITION BY skeleton ORDER BY id) AS rank
-                  FROM (SELECT id, name_skeleton(name) AS skeleton FROM players)) AS t
-            WHERE t.id = players.id AND t.rank = 1;
+                  FROM (SELECT id, name_skeleton(name) AS skeleton FROM players WHERE name_skeleton IS NULL)) AS t
+            WHERE t.id = players.id AND t.rank = 1 AND NOT EXISTS (SELECT 1 FROM players held WHERE held.name_skeleton = t.skeleton);
         CREATE UNIQUE INDEX IF NOT EXISTS players_by_name_skeleton ON players (name_skeleton);
         ALTER TABLE alliances ADD COLUMN name_skeleton TEXT;
         UPDATE alliances SET name_skeleton = t.skeleton
             FROM (SELECT id, skeleton, ROW_NUMBER() OVER (PARTITION BY skeleton ORDER BY id) AS rank
-                  FROM (SELECT id, name_skeleton(name) AS skeleton FROM alliances)) AS t
-            WHERE t.id = alliances.id AND t.rank = 1;
+                  FROM (SELECT id, name_skeleton(name) AS skeleton FROM alliances WHERE name_skeleton IS NULL)) AS t
+            WHERE t.id = alliances.id AND t.rank = 1 AND NOT EXISTS (SELECT 1 FROM alliances held WHERE held.name_skeleton = t.skeleton);
         CREATE UNIQUE INDEX IF NOT EXISTS alliances_by_name_skeleton ON alliances (name_skeleton);
         """,
     ];
@@ -213,10 +213,30 @@ internal static class StoreSchema
         using var transaction = connection.BeginTransaction();
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = Migrations[index] + $"\nPRAGMA user_version = {index + 1};";
+        command.CommandText = WithoutColumnsAlreadyAdded(connection, transaction, Migrations[index]) + $"\nPRAGMA user_version = {index + 1};";
         command.ExecuteNonQuery();
         transaction.Commit();
     }
+
+    /// <summary>
+    /// The migration without its "ALTER TABLE t ADD COLUMN c" statements for columns the table already has, so that it runs
+    /// again over a store rewound to an older version number, as the "IF NOT EXISTS" of its tables and indexes do.
+    /// </summary>
+    private static string WithoutColumnsAlreadyAdded(SqliteConnection connection, SqliteTransaction transaction, string migration) =>
+        AddColumn().Replace(migration, match => HasColumn(connection, transaction, match.Groups["table"].Value, match.Groups["column"].Value) ? "" : match.Value);
+
+    private static bool HasColumn(SqliteConnection connection, SqliteTransaction transaction, string table, string column)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT EXISTS (SELECT 1 FROM pragma_table_info($table) WHERE name = $column);";
+        command.Parameters.AddWithValue("$table", table);
+        command.Parameters.AddWithValue("$column", column);
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 0;
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"ALTER TABLE (?<table>\w+) ADD COLUMN (?<column>\w+)[^;]*;")]
+    private static partial System.Text.RegularExpressions.Regex AddColumn();
 
     private static int ReadVersion(SqliteConnection connection)
     {
