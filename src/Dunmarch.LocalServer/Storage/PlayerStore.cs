@@ -23,13 +23,15 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteConnection _writerConnection;
 
     private readonly string _dataFolder;
+    private DateTimeOffset? _lastGoodCopyAt;
 
     public PlayerStore(string dataFolder, TimeProvider? clock = null)
     {
         _dataFolder = dataFolder;
         var path = Path.Combine(dataFolder, FileName);
         PrivateFiles.EnsureFolder(dataFolder);
-        Restored = StoreCopies.RestoreIfDamaged(path, dataFolder, (clock ?? TimeProvider.System).GetUtcNow());
+        var openedAt = (clock ?? TimeProvider.System).GetUtcNow();
+        Restored = StoreCopies.RestoreIfDamaged(path, dataFolder, openedAt);
         // SQLite gives the -wal and -shm files the database file's mode: an owner-only database keeps all three so.
         PrivateFiles.CreateIfMissing(path);
         foreach (var suffix in DatabaseFileSuffixes)
@@ -55,17 +57,21 @@ public sealed class PlayerStore : IDisposable
     public StoreRestore? Restored { get; }
 
     /// <summary>
-    /// Takes a consistent copy of the store when one is owed (<see cref="StoreCopies.IsDue"/>), from a read-only
-    /// snapshot beside the writer; the copy's path, or null when none was owed.
+    /// Takes a consistent copy of the store when one is owed (<see cref="StoreCopies.IsDue"/>: none taken by this store
+    /// yet, or the last good one is <see cref="StoreCopies.Interval"/> old), from a read-only snapshot beside the writer;
+    /// the copy's path, or null when none was owed. A copy that does not pass its check throws
+    /// <see cref="StoreCopyDamagedException"/> and counts for nothing.
     /// </summary>
     public string? TakeCopyIfDue(DateTimeOffset now)
     {
-        if (!StoreCopies.IsDue(_dataFolder, now))
+        if (!StoreCopies.IsDue(_lastGoodCopyAt, now))
             return null;
         // Not pooled: a read connection left open in the pool would keep the journal from being folded back at close.
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder(_readOnlyConnectionString) { Pooling = false }.ToString());
         connection.Open();
-        return StoreCopies.Take(connection, _dataFolder, now);
+        var copy = StoreCopies.Take(connection, _dataFolder, now);
+        _lastGoodCopyAt = now;
+        return copy;
     }
 
     /// <summary>

@@ -5,16 +5,23 @@ namespace Dunmarch.LocalServer.Storage;
 
 /// <summary>
 /// The consistent copies of the player store the server keeps in its data folder (<see cref="FolderName"/>, owner-only
-/// like the store): one taken at a start on a sound store and then once a day, the newest <see cref="Kept"/> kept.
-/// A store that cannot be read is set aside untouched and the newest copy that reads is put in its place.
-/// Things to be aware of: a copy is written under a temporary name and named only once it is whole and on the disk,
-/// so a copy cut short by a crash is never taken for one; its name holds the time it was taken (UTC).
+/// like the store): one taken at every start on a sound store and then every <see cref="Interval"/> while the server
+/// runs, the newest <see cref="Kept"/> kept. A store that cannot be read is set aside untouched and the newest copy that
+/// reads is put in its place.
+/// Things to be aware of: a copy is written under a temporary name, checked as a store is at a start
+/// (<see cref="StoreCheck"/>) and named only once it is whole, sound and on the disk, so a copy cut short by a crash or
+/// damaged on its way is never taken for one; its name holds the time it was taken (UTC).
 /// </summary>
 public static class StoreCopies
 {
     public const string FolderName = "store-copies";
-    public const int Kept = 3;
-    public static readonly TimeSpan Interval = TimeSpan.FromDays(1);
+    public const int Kept = 4;
+
+    /// <summary>
+    /// The most a restore goes back. PERF: a copy of a store of 100,000 players, checked, takes a few seconds of one
+    /// core beside the writer (bench/Dunmarch.StoreCopyBenchmark), so every ten minutes costs under one per cent of it.
+    /// </summary>
+    public static readonly TimeSpan Interval = TimeSpan.FromMinutes(10);
 
     private const string Prefix = "players-";
     private const string Suffix = ".db";
@@ -37,11 +44,18 @@ public static class StoreCopies
             .ToList();
     }
 
-    /// <summary>Whether a copy is owed: none is kept, the newest is a day old, or it claims a time still to come.</summary>
-    public static bool IsDue(string dataFolder, DateTimeOffset now) =>
-        List(dataFolder) is not [var newest, ..] || now - newest.TakenAt >= Interval || newest.TakenAt > now;
+    /// <summary>
+    /// Whether a copy is owed after one taken at <paramref name="lastGood"/> (null: none this run): none yet, the last is
+    /// <see cref="Interval"/> old, or it claims a time still to come.
+    /// </summary>
+    public static bool IsDue(DateTimeOffset? lastGood, DateTimeOffset now) =>
+        lastGood is not { } last || now - last >= Interval || last > now;
 
-    /// <summary>Writes a consistent copy of the store open on <paramref name="connection"/> and keeps only the newest few.</summary>
+    /// <summary>
+    /// Writes a consistent copy of the store open on <paramref name="connection"/>, checks it and keeps only the newest
+    /// few. A copy that does not pass its check is deleted and <see cref="StoreCopyDamagedException"/> thrown: the store it
+    /// was read from is then damaged too.
+    /// </summary>
     public static string Take(SqliteConnection connection, string dataFolder, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(connection);
@@ -61,6 +75,8 @@ public static class StoreCopies
                 command.ExecuteNonQuery();
             }
             FlushToDisk(partial);
+            if (StoreCheck.Problem(partial) is { } problem)
+                throw new StoreCopyDamagedException(problem);
             File.Move(partial, target, overwrite: true);
         }
         finally

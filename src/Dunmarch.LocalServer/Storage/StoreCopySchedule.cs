@@ -3,13 +3,13 @@ using System.Diagnostics;
 namespace Dunmarch.LocalServer.Storage;
 
 /// <summary>
-/// Takes the player store's copy at a start on a sound store and then once a day while the server runs
-/// (<see cref="StoreCopies"/>). It looks once an hour whether a copy is owed; a copy that cannot be written (a full
-/// disk) is said in the log and tried again at the next look.
+/// Takes the player store's copy at every start on a sound store and then every <see cref="StoreCopies.Interval"/> while
+/// the server runs (<see cref="StoreCopies"/>). It looks once a minute whether a copy is owed; a copy that cannot be
+/// written (a full disk) is said in the log and tried again at the next look.
 /// </summary>
 public sealed class StoreCopySchedule : IAsyncDisposable
 {
-    public static readonly TimeSpan LookInterval = TimeSpan.FromHours(1);
+    public static readonly TimeSpan LookInterval = TimeSpan.FromMinutes(1);
 
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
@@ -48,7 +48,7 @@ public sealed class StoreCopySchedule : IAsyncDisposable
         try
         {
             if (store.TakeCopyIfDue(clock.GetUtcNow()) is { } copy)
-                log($"player store copied to {Path.GetFileName(copy)} in {watch.ElapsedMilliseconds} ms");
+                log($"player store copied to {Path.GetFileName(copy)} and checked in {watch.ElapsedMilliseconds} ms");
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
         {

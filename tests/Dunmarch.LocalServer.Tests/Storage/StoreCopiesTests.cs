@@ -64,22 +64,19 @@ public sealed class StoreCopiesTests : IDisposable
     }
 
     [Fact]
-    public async Task A_copy_is_owed_once_a_day_only_the_newest_three_are_kept_and_each_is_the_owner_s_alone()
+    public async Task A_copy_is_owed_at_the_store_s_first_look_then_every_interval_and_only_the_newest_are_kept_each_the_owner_s_alone()
     {
+        // An older copy of the same day does not stand in for the start's own.
+        await MakeStoreAsync(["Ann"], copyAt: Monday.AddMinutes(-1));
         using var store = new PlayerStore(_folder);
-        using (var transaction = await store.BeginAsync(CancellationToken.None))
-        {
-            transaction.CreatePlayer("Ann", 1);
-            transaction.Commit();
-        }
 
-        var taken = Enumerable.Range(0, 5).Select(day => store.TakeCopyIfDue(Monday.AddDays(day))).ToList();
-        var again = store.TakeCopyIfDue(Monday.AddDays(4).AddHours(23));
+        var taken = Enumerable.Range(0, StoreCopies.Kept + 1).Select(step => store.TakeCopyIfDue(Monday + step * StoreCopies.Interval)).ToList();
+        var again = store.TakeCopyIfDue(Monday + StoreCopies.Kept * StoreCopies.Interval + StoreCopies.Interval / 2);
 
         Assert.All(taken, Assert.NotNull);
         Assert.Null(again);
         var kept = StoreCopies.List(_folder);
-        Assert.Equal([Monday.AddDays(4), Monday.AddDays(3), Monday.AddDays(2)], kept.Select(copy => copy.TakenAt));
+        Assert.Equal(Enumerable.Range(1, StoreCopies.Kept).Select(step => Monday + step * StoreCopies.Interval).Reverse(), kept.Select(copy => copy.TakenAt));
         Assert.All(kept, copy => Assert.Null(StoreCheck.Problem(copy.Path)));
         if (OperatingSystem.IsWindows())
             return;
