@@ -11,7 +11,9 @@ namespace Dunmarch.LocalServer.Routing;
 /// Runs one request: finds the route's handler, checks where it may be called, runs it in its own store
 /// transaction (committed only on success) and logs one line: route, player, code, milliseconds.
 /// Bodies are never logged: they carry passwords and tokens. A write the disk refuses for lack of space is
-/// answered as such and logged once a minute (<see cref="Routing.StorageFull"/>).
+/// answered as such and logged once a minute (<see cref="Routing.StorageFull"/>). Once the store is found damaged
+/// (<see cref="StoreDamage"/>) no request that reaches it is run: each is refused with
+/// <see cref="ResponseCode.StoreDamaged"/>, and the damage is said once in the log, never as a stack trace.
 /// </summary>
 public sealed class RouteDispatcher
 {
@@ -61,6 +63,8 @@ public sealed class RouteDispatcher
     private async Task<RouteReply> RunAsync(IRouteHandler handler, string route, JSONNode body, ConnectionState connection, CancellationToken cancellation)
     {
         var leanWrites = _storageFull.IsRecent;
+        if (_store.Damage.IsDamaged && handler is not IStoreFreeRouteHandler)
+            return RouteReply.Failure(ResponseCode.StoreDamaged, StoreDamage.Message);
         while (true)
         {
             try
@@ -77,6 +81,11 @@ public sealed class RouteDispatcher
                 if (leanWrites || handler is not IRouteWithOptionalWrites && !StartUpReads.Contains(route))
                     return RouteReply.Failure(ResponseCode.StorageFull, StorageFull.Message);
                 leanWrites = true;
+            }
+            catch (Exception e) when (StoreDamage.Is(e))
+            {
+                _store.Damage.Found(e, _log);
+                return RouteReply.Failure(ResponseCode.StoreDamaged, StoreDamage.Message);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {

@@ -29,6 +29,7 @@ public sealed class PlayerStore : IDisposable
     {
         _dataFolder = dataFolder;
         var path = Path.Combine(dataFolder, FileName);
+        Damage = new StoreDamage(path);
         PrivateFiles.EnsureFolder(dataFolder);
         var openedAt = (clock ?? TimeProvider.System).GetUtcNow();
         Restored = StoreCopies.RestoreIfDamaged(path, dataFolder, openedAt);
@@ -52,6 +53,9 @@ public sealed class PlayerStore : IDisposable
         // PERF: one connection for every write, opened once: no pool round trip and no pragma per request.
         _writerConnection = Open();
     }
+
+    /// <summary>Whether the store was found damaged while it runs; no change is acknowledged then.</summary>
+    public StoreDamage Damage { get; }
 
     /// <summary>The copy this store was restored from when it opened, because the file could not be read; null when it could.</summary>
     public StoreRestore? Restored { get; }

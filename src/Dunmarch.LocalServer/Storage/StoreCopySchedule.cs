@@ -5,7 +5,9 @@ namespace Dunmarch.LocalServer.Storage;
 /// <summary>
 /// Takes the player store's copy at every start on a sound store and then every <see cref="StoreCopies.Interval"/> while
 /// the server runs (<see cref="StoreCopies"/>). It looks once a minute whether a copy is owed; a copy that cannot be
-/// written (a full disk) is said in the log and tried again at the next look.
+/// written (a full disk) is said in the log and tried again at the next look. A copy that comes out damaged, or a store
+/// SQLite cannot read through, is the store's damage (<see cref="StoreDamage"/>): from then on no copy is taken, so the
+/// good ones kept are not pushed out by copies of a damaged store.
 /// </summary>
 public sealed class StoreCopySchedule : IAsyncDisposable
 {
@@ -44,11 +46,17 @@ public sealed class StoreCopySchedule : IAsyncDisposable
 
     private static void TakeIfDue(PlayerStore store, TimeProvider clock, Action<string> log)
     {
+        if (store.Damage.IsDamaged)
+            return;
         var watch = Stopwatch.StartNew();
         try
         {
             if (store.TakeCopyIfDue(clock.GetUtcNow()) is { } copy)
                 log($"player store copied to {Path.GetFileName(copy)} and checked in {watch.ElapsedMilliseconds} ms");
+        }
+        catch (Exception e) when (StoreDamage.Is(e))
+        {
+            store.Damage.Found(e, log);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,9 @@ public enum ResponseCode
 
     /// <summary>The server could not keep a change: its disk is full. Nothing of the request was kept.</summary>
     StorageFull = 2006,
+
+    /// <summary>The server found its save file damaged: it keeps no change until it is restarted on its last good copy.</summary>
+    StoreDamaged = 2007,
     ChannelCantCreate = 3001,
     ChannelDoesntExist = 3002,
     UnknownConnector = 3003,
