@@ -60,7 +60,6 @@ public sealed class LocalServerHost : IAsyncDisposable
         log($"player store checked and opened in {watch.ElapsedMilliseconds} ms");
         if (store.Restored is { } restored)
             log(restored.Describe());
-        services.StoreRestore = store.Restored;
         return store;
     }
 

@@ -55,9 +55,6 @@ public sealed class ServerServices
     /// <summary>The latest season whose end every player's standing was settled for since the server started (0: none looked at yet).</summary>
     public int SettledSeason { get; internal set; }
 
-    /// <summary>The copy the player store was restored from at this start, because its file could not be read; null when it could.</summary>
-    public Storage.StoreRestore? StoreRestore { get; internal set; }
-
     /// <summary>The server's log window (its console when run alone); set when the host starts.</summary>
     public Action<string> Log { get; internal set; } = _ => { };
 

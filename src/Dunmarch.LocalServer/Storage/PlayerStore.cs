@@ -52,6 +52,8 @@ public sealed class PlayerStore : IDisposable
         StoreSchema.Migrate(connection, _deviceIds);
         // PERF: one connection for every write, opened once: no pool round trip and no pragma per request.
         _writerConnection = Open();
+        if (Restored is { } restored)
+            KeepRestore(restored, openedAt);
     }
 
     /// <summary>Whether the store was found damaged while it runs; no change is acknowledged then.</summary>
@@ -76,6 +78,14 @@ public sealed class PlayerStore : IDisposable
         var copy = StoreCopies.Take(connection, _dataFolder, now);
         _lastGoodCopyAt = now;
         return copy;
+    }
+
+    private void KeepRestore(StoreRestore restored, DateTimeOffset at)
+    {
+        using var transaction = new StoreTransaction(_writerConnection, _writerConnection.BeginTransaction(deferred: false), _deviceIds, () => { },
+            ownsConnection: false);
+        transaction.AddRestore(restored, at);
+        transaction.Commit();
     }
 
     /// <summary>

@@ -179,6 +179,19 @@ internal static partial class StoreSchema
             WHERE t.id = alliances.id AND t.rank = 1 AND NOT EXISTS (SELECT 1 FROM alliances held WHERE held.name_skeleton = t.skeleton);
         CREATE UNIQUE INDEX IF NOT EXISTS alliances_by_name_skeleton ON alliances (name_skeleton);
         """,
+        // The starts on a copy, each told once to every player (the notice rows), across restarts.
+        """
+        CREATE TABLE IF NOT EXISTS store_restores (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            copy_file TEXT NOT NULL,
+            taken_at TEXT NOT NULL,
+            kept_as TEXT NOT NULL,
+            restored_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS store_restore_notices (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            restore_id INTEGER NOT NULL REFERENCES store_restores(id),
+            PRIMARY KEY (player_id, restore_id));
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>

@@ -13,7 +13,7 @@ public sealed class DamagedStoreStartTests : IDisposable
     public void Dispose() => TemporaryFolders.TryDelete(_root);
 
     [Fact]
-    public async Task On_a_good_copy_the_log_and_every_login_say_which_copy_from_when_and_where_the_unread_file_is()
+    public async Task On_a_good_copy_the_log_and_the_login_say_which_copy_from_when_and_the_unread_file_s_name_only()
     {
         var takenAt = DateTimeOffset.UtcNow.AddHours(-3);
         await using var server = LocalServerFixture.Start(options =>
@@ -28,8 +28,39 @@ public sealed class DamagedStoreStartTests : IDisposable
 
         var notice = login["msg"]!["storeRestored"]!;
         Assert.Equal(takenAt.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture), notice["takenAt"]!.Value);
-        Assert.True(File.Exists(notice["keptAs"]!.Value), "the unread file is kept where the reply says");
+        Assert.Equal(Path.GetFileName(notice["keptAs"]!.Value), notice["keptAs"]!.Value);
+        Assert.True(File.Exists(Path.Combine(server.Options.DataFolder, notice["keptAs"]!.Value)), "the unread file is kept under the name the reply says");
         Assert.Contains(server.Log, line => line.Contains("could not be read", StringComparison.Ordinal) && line.Contains(notice["copy"]!.Value, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_restore_on_a_new_install_keeps_every_player_the_last_start_had_and_tells_each_player_once_across_restarts()
+    {
+        await using var server = LocalServerFixture.Start();
+        var (first, firstLogin) = await server.LoginAsync("device-first-day");
+        await first.DisposeAsync();
+        var (quiet, _) = await server.LoginAsync("device-quiet");
+        await quiet.DisposeAsync();
+        await server.RestartAsync();
+        await server.RestartAsync(folder => File.WriteAllText(Path.Combine(folder, PlayerStore.FileName), "overwritten"));
+
+        var (back, backLogin) = await server.LoginAsync("device-first-day");
+        await back.DisposeAsync();
+        var (again, againLogin) = await server.LoginAsync("device-first-day");
+        await again.DisposeAsync();
+        await server.RestartAsync();
+        var (quietBack, quietLogin) = await server.LoginAsync("device-quiet");
+        await quietBack.DisposeAsync();
+        var (third, thirdLogin) = await server.LoginAsync("device-first-day");
+        await third.DisposeAsync();
+
+        Assert.Equal(firstLogin["msg"]!["user"]!["id"]!.Value, backLogin["msg"]!["user"]!["id"]!.Value);
+        Assert.Equal("false", backLogin["msg"]!["isNewPlayer"]!.Value);
+        Assert.False(Dunmarch.Engine.Json.JSONNode.IsNullOrAbsent(backLogin["msg"]!["storeRestored"]));
+        Assert.True(Dunmarch.Engine.Json.JSONNode.IsNullOrAbsent(againLogin["msg"]!["storeRestored"]));
+        Assert.Equal("false", quietLogin["msg"]!["isNewPlayer"]!.Value);
+        Assert.False(Dunmarch.Engine.Json.JSONNode.IsNullOrAbsent(quietLogin["msg"]!["storeRestored"]));
+        Assert.True(Dunmarch.Engine.Json.JSONNode.IsNullOrAbsent(thirdLogin["msg"]!["storeRestored"]));
     }
 
     [Fact]

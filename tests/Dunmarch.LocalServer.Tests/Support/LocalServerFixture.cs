@@ -100,9 +100,11 @@ public sealed class LocalServerFixture : IAsyncDisposable
         return request;
     }
 
-    public async Task RestartAsync()
+    /// <summary>Stops the server, does <paramref name="whileStopped"/> to its data folder, and starts it again on it.</summary>
+    public async Task RestartAsync(Action<string>? whileStopped = null)
     {
         await Host.DisposeAsync();
+        whileStopped?.Invoke(Options.DataFolder);
         Host = LocalServerHost.Start(Options, Log.Enqueue, _clock, _passwords);
     }
 

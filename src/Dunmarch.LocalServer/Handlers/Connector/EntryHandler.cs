@@ -14,12 +14,13 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// (a wrong address or password answers 1003), its password checked before the transaction
 /// (<see cref="EmailLogin"/>); a sign-in stand-in's login lands on the player its verified identity is linked to
 /// (<see cref="SignInLinks"/>, 1003 otherwise). Every successful login points the device at the player it landed on, so the
-/// client's later plain re-logins stay on that account. On a full disk a returning player's login writes nothing. While the server runs on a copy of the store because its file
-/// could not be read, every login's reply says so (<see cref="StoreRestoredMember"/>), so each player learns it.
+/// client's later plain re-logins stay on that account. On a full disk a returning player's login writes nothing. After the server
+/// went on from a copy of the store because its file could not be read, a player's first login since says so
+/// (<see cref="StoreRestoredMember"/>), in that run or a later one, so each player learns it once.
 /// </summary>
 public sealed class EntryHandler : IPreparingRouteHandler, IRouteWithOptionalWrites
 {
-    /// <summary>In every login's reply while the server runs on a copy: which one, from when, and where the unread file is kept.</summary>
+    /// <summary>In a player's first login after a start on a copy: which one, from when, and the name the unread file is kept under.</summary>
     public const string StoreRestoredMember = "storeRestored";
 
     public string Route => SessionRoutes.Login;
@@ -55,8 +56,13 @@ public sealed class EntryHandler : IPreparingRouteHandler, IRouteWithOptionalWri
             ["isNewPlayer"] = isNew,
             ["catalogVersion"] = context.Services.Config.ConfigId,
         };
-        if (context.Services.StoreRestore is { } restored)
+        if (context.Store.FindUntoldRestore(player.Id) is { } restored)
+        {
             reply[StoreRestoredMember] = StoreRestoreNotice.Of(restored);
+            // Told once it was sent; on a full disk the player hears of it again at the next login.
+            if (!context.StorageFull)
+                context.Store.MarkRestoreTold(player.Id, restored.Id);
+        }
         return RouteReply.Success(reply);
     }
 
