@@ -17,7 +17,6 @@ public sealed class ServerServices
         Clock = clock;
         Passwords = passwords ?? new PasswordHasher();
         LoginThrottle = new LoginThrottle(clock);
-        SignInTokens = new SignInTokenUses(clock);
         _storeReceiptKey = new Lazy<Handlers.Store.StoreReceiptKey>(() => Handlers.Store.StoreReceiptKey.LoadOrCreate(options.DataFolder));
         Battles = new ServerBattles(new BattleQueue(clock), new Lazy<BattleRunnerCredential>(() => BattleRunnerCredential.LoadOrCreate(options.DataFolder)));
     }
@@ -42,9 +41,6 @@ public sealed class ServerServices
 
     /// <summary>Failed e-mail logins per address, which slow further guesses.</summary>
     public LoginThrottle LoginThrottle { get; }
-
-    /// <summary>The sign-in stand-ins' tokens already used, each refused when it comes again.</summary>
-    public SignInTokenUses SignInTokens { get; }
 
     /// <summary>The battles waiting for a runner, and the credential runners log in with.</summary>
     public ServerBattles Battles { get; }

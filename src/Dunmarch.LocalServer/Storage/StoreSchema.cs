@@ -192,6 +192,12 @@ internal static partial class StoreSchema
             restore_id INTEGER NOT NULL REFERENCES store_restores(id),
             PRIMARY KEY (player_id, restore_id));
         """,
+        // The sign-in tokens already used, each kept until it runs out, so that a restart makes no used token good again.
+        """
+        CREATE TABLE IF NOT EXISTS used_sign_in_tokens (
+            use_key TEXT PRIMARY KEY,
+            expires_at INTEGER NOT NULL);
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>

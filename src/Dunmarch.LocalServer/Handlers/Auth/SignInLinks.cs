@@ -31,7 +31,7 @@ public static class SignInLinks
     {
         ArgumentNullException.ThrowIfNull(context);
         var verified = device is null ? null : LocalSignInToken.Check(token, service, device, context.Services.Clock.GetUtcNow());
-        if (verified is not { } proof || proof.Id != claimedId || !context.Services.SignInTokens.TryUse(proof.UseKey, proof.ExpiresAt))
+        if (verified is not { } proof || proof.Id != claimedId || !context.Store.TryUseSignInToken(proof.UseKey, proof.ExpiresAt, context.Services.Clock.GetUtcNow()))
             throw new RequestRejectedException(ResponseCode.UserNotFound, NotVerifiedMessage);
         return proof.Id;
     }

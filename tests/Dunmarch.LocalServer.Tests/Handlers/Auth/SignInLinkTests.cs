@@ -67,12 +67,15 @@ public sealed class SignInLinkTests : SignInIdentityTest
     }
 
     [Theory]
-    [InlineData("linking it again", false)]
-    [InlineData("signing in with it from the device it was signed for", true)]
-    public async Task A_token_is_good_once(string secondUse, bool asLogin)
+    [InlineData("linking it again", false, false)]
+    [InlineData("signing in with it from the device it was signed for", true, false)]
+    [InlineData("signing in with it after a restart", true, true)]
+    public async Task A_token_is_good_once(string secondUse, bool asLogin, bool restart)
     {
         var token = Token(Identity, "googlePlay");
         AssertCode("200", await RequestAsync(LinkGames, GamesLink(token)));
+        if (restart)
+            await Server.RestartAsync();
 
         var (client, again) = asLogin
             ? await Server.LoginAsync(OwnDevice, new JSONObject { ["loginType"] = "googlePlay", ["accessToken"] = token, ["loginId"] = IdOf(Identity) })
