@@ -22,6 +22,7 @@ public sealed class StorageFullTests : IDisposable
     private readonly PlayerStore _store;
     private readonly List<string> _log = [];
     private readonly RouteDispatcher _dispatcher;
+    private readonly ServerServices _services;
     private readonly ConnectionState _connection = new(isGate: false);
     private readonly FakeFullDiskHandler _write = new("test.fullHandler.write", optional: false);
     private readonly FakeFullDiskHandler _login = new FakeLoginHandler("test.fullHandler.login");
@@ -35,8 +36,8 @@ public sealed class StorageFullTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "gate"));
         File.WriteAllText(Path.Combine(content, "gate", "config.json"), "{}");
         var config = ConfigContent.Load(content);
-        var services = new ServerServices(new LocalServerOptions { DataFolder = _folder }, new ConfigCatalogue(config), new GateConfig(config.GateConfig), _clock);
-        _dispatcher = new RouteDispatcher([_write, _login, _read], _store, services, _log.Add);
+        _services = new ServerServices(new LocalServerOptions { DataFolder = _folder }, new ConfigCatalogue(config), new GateConfig(config.GateConfig), _clock);
+        _dispatcher = new RouteDispatcher([_write, _login, _read], _store, _services, _log.Add);
         using var setup = _store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         _connection.PlayerId = setup.CreatePlayer("Ann", 1).Id;
         setup.Commit();
@@ -109,6 +110,43 @@ public sealed class StorageFullTests : IDisposable
         Assert.Equal([false, true], _read.RunsLean);
         Assert.Null(await NoteAsync());
     }
+
+    public static TheoryData<string, string> MailLists => new()
+    {
+        { Dunmarch.Rules.Protocol.SocialRoutes.SystemMessages, "systemMessages" },
+        { Dunmarch.Rules.Protocol.SocialRoutes.Reports, "reports" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MailLists))]
+    public async Task The_mail_lists_read_on_a_full_disk(string route, string list)
+    {
+        IRouteHandler real = route == Dunmarch.Rules.Protocol.SocialRoutes.Reports
+            ? new Dunmarch.LocalServer.Handlers.Mail.GetReportsHandler() : new Dunmarch.LocalServer.Handlers.Mail.GetSystemMessagesHandler();
+        var commitFindsNoSpace = real is IRouteWithOptionalWrites ? new FakeOptionalFullCommit(real) : new FakeFullCommit(real);
+        var dispatcher = new RouteDispatcher([commitFindsNoSpace], _store, _services, _log.Add);
+
+        var reply = await dispatcher.DispatchAsync(route, new JSONObject(), _connection, CancellationToken.None);
+
+        Assert.Equal("200", reply.Body["code"]!.Value);
+        Assert.False(JSONNode.IsNullOrAbsent(reply.Body["msg"]![list]));
+    }
+
+    /// <summary>A real route whose commit finds no space, as the disk does, unless it leaves out what it can.</summary>
+    private class FakeFullCommit(IRouteHandler real) : IRouteHandler
+    {
+        public string Route => real.Route;
+
+        public RouteAccess Access => real.Access;
+
+        public RouteReply Handle(RouteContext context)
+        {
+            var reply = real.Handle(context);
+            return context.StorageFull ? reply : throw new SqliteException("database or disk is full", SqliteFull);
+        }
+    }
+
+    private sealed class FakeOptionalFullCommit(IRouteHandler real) : FakeFullCommit(real), IRouteWithOptionalWrites;
 
     private Task<RouteReply> SendAsync(IRouteHandler handler) =>
         _dispatcher.DispatchAsync(handler.Route, new JSONObject(), _connection, CancellationToken.None);

@@ -6,9 +6,10 @@ namespace Dunmarch.LocalServer.Handlers.Mail;
 
 /// <summary>
 /// Every report the server wrote for the player, claimed ones with "status" "claimed"; boss awards, points event
-/// prizes and the exchange of left-over timed shop tokens that came due are written first.
+/// prizes and the exchange of left-over timed shop tokens that came due are written first. On a full disk the reports
+/// kept are listed as they stand, and what came due is written at a later read.
 /// </summary>
-public sealed class GetReportsHandler : IRouteHandler
+public sealed class GetReportsHandler : IRouteWithOptionalWrites
 {
     public string Route => SocialRoutes.Reports;
 
@@ -16,6 +17,8 @@ public sealed class GetReportsHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
+        if (context.StorageFull)
+            return RouteReply.Success(new JSONObject { ["reports"] = Mailbox.Read(context).Reports });
         Events.PointsEventPrizes.SettleEnded(context);
         Events.TimedShopExchange.Settle(context);
         var mailbox = Mailbox.Read(context);
