@@ -56,7 +56,7 @@ public sealed class ContentHttpListener : IAsyncDisposable
 
     public void Start()
     {
-        _listener.Start();
+        ListenerStart.Start(_listener);
         _acceptLoop = AcceptLoop.RunAsync(_listener, _stopping.Token, client => _ = ServeAsync(client));
     }
 

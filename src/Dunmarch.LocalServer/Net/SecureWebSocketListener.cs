@@ -60,7 +60,7 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
 
     public void Start()
     {
-        _listener.Start();
+        ListenerStart.Start(_listener);
         _acceptLoop = AcceptLoop.RunAsync(_listener, _stopping.Token, client => Track(ServeAsync(client)));
     }
 

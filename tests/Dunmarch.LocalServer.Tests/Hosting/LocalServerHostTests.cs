@@ -40,13 +40,15 @@ public sealed class LocalServerHostTests
     }
 
     [Fact]
-    public async Task A_gate_port_already_in_use_fails_the_start_and_leaves_the_store_free_for_another_try()
+    public async Task A_gate_port_already_in_use_fails_the_start_naming_it_and_leaves_the_store_free_for_another_try()
     {
         await using var running = LocalServerFixture.Start();
         var options = LocalServerFixture.NewOptions(Path.Combine(running.Root, "second"));
         options.GatePort = running.Host.GatePort;
 
-        Assert.ThrowsAny<System.Net.Sockets.SocketException>(() => Dunmarch.LocalServer.Hosting.LocalServerHost.Start(options, _ => { }));
+        var refused = Assert.Throws<IOException>(() => Dunmarch.LocalServer.Hosting.LocalServerHost.Start(options, _ => { }));
+        Assert.Contains("127.0.0.1:" + running.Host.GatePort, refused.Message, StringComparison.Ordinal);
+        Assert.IsType<System.Net.Sockets.SocketException>(refused.InnerException);
 
         options.GatePort = 0;
         await using var retried = Dunmarch.LocalServer.Hosting.LocalServerHost.Start(options, _ => { });
