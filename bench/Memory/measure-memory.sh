@@ -5,7 +5,7 @@
 #     machine's load falls on all alike; the RSS and its anonymous part 6 s after the hub (the pages not drawn
 #     have let their pixels go by then). With no game named: this repository's Release build.
 #   bash bench/Memory/measure-memory.sh battle [runs] [repository ...]
-#     the road's battle-sides window test of each repository (its Release build, built beforehand), the RSS of
+#     the battle-sides window test of each repository (its Release build, built beforehand), the RSS of
 #     each game it starts read twice a second: per start its peak and its median over the last 3 s (the test
 #     stops a game right after its mid-fight shot, so those samples are in the battle).
 # The end prints each build's medians.
@@ -53,7 +53,12 @@ is_window_game() {
 
 # The battle-sides window test of one repository, its games' RSS sampled: one line "peak battle" per game started.
 battle_once() {
-  local repo=$1 samples=$work/samples sampler
+  local repo=$1 samples=$work/samples sampler project
+  # The test project that holds the test, wherever it moved: a fixed project name measured nothing once it left.
+  project=$(grep -rl --include='*.cs' "class BattleSidesWindowTests" "$repo/tests" | head -1 || true)
+  [ -n "$project" ] || { echo "no BattleSidesWindowTests under $repo/tests" >&2; exit 1; }
+  project=$(dirname "$project")
+  until ls "$project"/*.csproj >/dev/null 2>&1; do project=$(dirname "$project"); done
   : >"$samples"
   ( while :; do
       for p in $(pgrep -f "Dunmarch.Desktop.dll" || true); do
@@ -62,8 +67,10 @@ battle_once() {
       sleep 0.5
     done ) >>"$samples" &
   sampler=$!
-  dotnet test "$repo/tests/Dunmarch.Acceptance.Road.Tests" -c Release --no-build \
-    --filter FullyQualifiedName~BattleSidesWindowTests >"$work/test.log" 2>&1 || echo "the window test failed: $work/test.log" >&2
+  dotnet test "$project" -c Release --no-build \
+    --filter FullyQualifiedName~BattleSidesWindowTests >"$work/test.log" 2>&1 || { echo "the window test failed:" >&2; tail -20 "$work/test.log" >&2; }
+  # A run that started no game measured nothing: say so instead of printing no line.
+  [ -s "$samples" ] || { echo "no game started by the window test of $repo:" >&2; tail -20 "$work/test.log" >&2; }
   kill "$sampler" 2>/dev/null || true
   wait "$sampler" 2>/dev/null || true
   # Each game once, in the order they started (the samples of two games at once interleave).
