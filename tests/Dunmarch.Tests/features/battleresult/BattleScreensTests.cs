@@ -195,7 +195,7 @@ public sealed class BattleScreensTests : IDisposable
     [InlineData(ViewId.Main, 0)]
     public void A_pause_over_the_arena_saves_the_active_formation(ViewId shown, int saves)
     {
-        var backend = new Dunmarch.TestSupport.Model.FakePlayerModelBackend();
+        var backend = new Dunmarch.Client.TestSupport.Model.FakePlayerModelBackend();
         PlayerModelBackend.Current = backend;
         Player.Initialize(new PlayerData { PlayerProfile = _profile, PlayerPlacements = new PlayerPlacements() }, switchedPlayer: false);
         _views.Open(shown, null, Window);
