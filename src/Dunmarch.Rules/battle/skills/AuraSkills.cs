@@ -22,33 +22,24 @@ public static class AuraSkills
         aura.Initialize(self, name, range, scale, speed, offset, null);
     }
 
-    /// <summary>
-    /// An ally of the owner came in: it takes a new buff of the kind, unless it holds one already, which
-    /// then knows one more aura of its kind around the unit.
-    /// </summary>
+    /// <summary>An ally of the owner came in: it takes a new buff of the kind, unless it carries one already, from any aura.</summary>
     public static void Enter<TBuff>(Collider2D other, Unit thisUnit, Func<TBuff> create)
         where TBuff : AuraBuff
     {
         ArgumentNullException.ThrowIfNull(create);
-        if (Ally(other, thisUnit) is not { } unit)
+        if (Ally(other, thisUnit) is not { } unit || unit.BuffController.HasBuff(typeof(TBuff), null))
             return;
-        if (Held<TBuff>(unit) is { } held)
-        {
-            held.EnteredAuraOf(thisUnit);
-            return;
-        }
-        var buff = create();
-        buff.EnteredAuraOf(thisUnit);
-        unit.Inflict(buff);
+        unit.Inflict(create());
     }
 
-    /// <summary>An ally of the owner left: its buff of the kind ends when this was the last aura of that kind around it.</summary>
+    /// <summary>
+    /// An ally of the owner left: its buff of the kind ends, whichever aura gave it, even while it still stands in
+    /// another aura of the kind; it takes one again only by entering an aura anew.
+    /// </summary>
     public static void Exit<TBuff>(Collider2D other, Unit thisUnit)
         where TBuff : AuraBuff
     {
-        if (Ally(other, thisUnit) is not { } unit || Held<TBuff>(unit) is not { } held)
-            return;
-        if (held.LeftAuraOf(thisUnit))
+        if (Ally(other, thisUnit) is { } unit)
             unit.BuffController.EndConditionalBuff(typeof(TBuff), null);
     }
 
@@ -57,17 +48,5 @@ public static class AuraSkills
         ArgumentNullException.ThrowIfNull(other);
         ArgumentNullException.ThrowIfNull(thisUnit);
         return other.GetComponent<Unit>() is { } unit && unit.Side == thisUnit.Side ? unit : null;
-    }
-
-    private static TBuff? Held<TBuff>(Unit unit)
-        where TBuff : AuraBuff
-    {
-        var buffs = unit.BuffController.Buffs;
-        for (var i = 0; i < buffs.Count; i++)
-        {
-            if (buffs[i] is TBuff held && !held.Over)
-                return held;
-        }
-        return null;
     }
 }

@@ -55,8 +55,8 @@ public sealed class ComputedActiveSkillBattleTests : IDisposable
         var triggers = new List<(int Frame, int SkillIndex)>();
         foreach (var homeTypes in HomeLineUps)
         {
-            var first = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle("actives", 2027, homeTypes), HeadlessBattleRunner.ReportInvalidBattleInFrames);
-            var second = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle("actives", 2027, homeTypes), HeadlessBattleRunner.ReportInvalidBattleInFrames);
+            var first = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle("actives", 2029, homeTypes), HeadlessBattleRunner.ReportInvalidBattleInFrames);
+            var second = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle("actives", 2029, homeTypes), HeadlessBattleRunner.ReportInvalidBattleInFrames);
             var record = first.BattleRecord!;
             Assert.Equal(record.ToJson(JSONTextStyle.Compact), second.BattleRecord!.ToJson(JSONTextStyle.Compact));
             shown.UnionWith(GetEffects(record).SelectMany(frame => frame.Value).Select(effect => effect.Name));

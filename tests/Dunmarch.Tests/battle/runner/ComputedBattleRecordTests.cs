@@ -68,9 +68,9 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "59B8475C26550D96" },
-        { "the same armies with another seed", () => Arena("arena", 7), "C387946183CDE06F" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "44BA228F3478C1D3" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "D192EFBD81454032" },
+        { "the same armies with another seed", () => Arena("arena", 7), "AFBBCAC6E8E63566" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "64883402E7045E11" },
         { "an alliance boss", () => Boss("boss", 31337), "6EE73B913E816431" },
     };
 

@@ -27,7 +27,7 @@ public sealed class AuraPassiveTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_inside_two_auras_of_a_kind_holds_one_buff_until_it_has_left_both()
+    public void A_unit_inside_two_auras_of_a_kind_holds_one_buff_and_loses_it_on_leaving_either_until_it_enters_again()
     {
         var first = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f);
         var second = _combat.Fighter(new StabAttack(), BattleSide.HOME, 2f);
@@ -38,16 +38,16 @@ public sealed class AuraPassiveTests : IDisposable
         skill.AuraEnter(ally.Collider, first); // its first detection and its entry both report the ally
         skill.AuraEnter(ally.Collider, second);
         StepBuffs(ally);
-        var buff = Assert.Single(ally.BuffController.Buffs.OfType<AttackSpeedAuraBuff>());
+        Assert.Single(ally.BuffController.Buffs.OfType<AttackSpeedAuraBuff>());
         Assert.Equal(0.8f, ally.Stats.AttackSpeed, 4);
         skill.AuraExit(ally.Collider, first);
         StepBuffs(ally, 2);
-        Assert.Contains(buff, ally.BuffController.Buffs);
-        skill.AuraExit(ally.Collider, second);
-        StepBuffs(ally, 2);
-
-        Assert.Empty(ally.BuffController.Buffs);
+        Assert.Empty(ally.BuffController.Buffs); // still inside the second aura, yet without the buff
         Assert.Equal(1f, ally.Stats.AttackSpeed, 4);
+        skill.AuraEnter(ally.Collider, second);
+        StepBuffs(ally);
+
+        Assert.Single(ally.BuffController.Buffs.OfType<AttackSpeedAuraBuff>());
     }
 
     [Fact]
