@@ -72,7 +72,11 @@ public sealed partial class ManPowerViewController
             ? string.Format(CultureInfo.InvariantCulture, "<color=white>{0}</color>/{1}", current, max)
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, max);
         if (!ReplayRunning())
+        {
             SetPower(HomePower(), pause, pause ? draggedUnitId : -1);
+            if (!pause && _powerAnimation is { IsPaused: true } flash)
+                flash.Continue();
+        }
         OnDrawn();
     }
 
@@ -95,6 +99,7 @@ public sealed partial class ManPowerViewController
             power = FormationManpower.PowerWith(draggedUnitId);
         if (power == _oldValue && _initialPowerShown)
             return;
+        _powerAnimation?.AnimatePowerChange(_oldValue, power, shouldPauseTextAnimation);
         ShownPower = power;
         PowerPaused = shouldPauseTextAnimation;
         _oldValue = power;

@@ -33,6 +33,10 @@ public sealed partial class ManPowerViewController
     /// <summary>The power total as the bar shows it.</summary>
     public string PowerLabel => _powerText?.Text ?? "";
     private Node? _notification;
+    private Dunmarch.UI.Hud.PowerAnimation? _powerAnimation;
+
+    /// <summary>The flash of the power's gain or loss beside the total, which the tutorial points at; none before it is built.</summary>
+    public Dunmarch.UI.Hud.PowerAnimation? GetPowerAnimation() => _powerAnimation;
 
     public Font? Regular { get; init; }
 
@@ -64,11 +68,30 @@ public sealed partial class ManPowerViewController
         UiBuilder.Image(power, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(14), sliced: true);
         UiBuilder.Image(UiBuilder.Rect("Icon", power, new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(34f, 0f)), Color.White, FormationArt.Ui("damageIcon")).PreserveAspect = true;
         _powerText = kit.Label(UiBuilder.Rect("Amount", power, new Vector2(1f, 0.5f), new Vector2(120f, 60f), new Vector2(-70f, 0f)), "0", 40f, Color.White, bold: true);
+        _powerAnimation = BuildPowerFlash(power);
         _notification = UiBuilder.Rect("Notification", _root, new Vector2(0f, 1f), new Vector2(30f, 30f), new Vector2(12f, -12f));
         UiBuilder.Image(_notification, Color.FromHex("E5383B"), ScreenArt.Disc());
         var help = UiBuilder.Rect("Help", _root, new Vector2(1f, 0.5f), new Vector2(64f, 64f), new Vector2(48f, 0f));
         kit.Button(help, "?", ButtonColor.LightBlue, ShowManpowerExplanationTooltip);
         _root.SetActive(false);
+    }
+
+    // The gain and loss flashes float just above the power box.
+    private Dunmarch.UI.Hud.PowerAnimation BuildPowerFlash(Node power)
+    {
+        UiText Flash(string name, string colour, out Node node)
+        {
+            node = UiBuilder.Rect(name, power, new Vector2(0.5f, 1f), new Vector2(190f, 40f), new Vector2(0f, 24f));
+            var text = UiBuilder.Text(node, Bold!, 30f, Color.FromHex(colour), HorizontalTextAlignment.Center);
+            node.SetActive(false);
+            return text;
+        }
+        var increase = Flash("PowerIncrease", "6FCF5B", out var increaseNode);
+        var decrease = Flash("PowerDecrease", "E25C4B", out var decreaseNode);
+        return power.AddComponent(new Dunmarch.UI.Hud.PowerAnimation
+        {
+            IncreaseObject = increaseNode, IncreaseText = increase, DecreaseObject = decreaseNode, DecreaseText = decrease,
+        });
     }
 
     // The bar keeps to the player's half on every screen shape: narrower canvases shrink it.

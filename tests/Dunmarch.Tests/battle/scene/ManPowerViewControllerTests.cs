@@ -209,4 +209,22 @@ public sealed class ManPowerViewControllerTests : IDisposable
 
         Assert.Equal(warning, _bar.LastTooltip);
     }
+
+    // While a hero is dragged in the bar asks for the power with it, paused: the gain stays on show until the next drawing.
+    [Fact]
+    public void A_paused_power_gain_stays_on_show_until_the_next_drawing()
+    {
+        Dunmarch.Engine.Text.Font Font(string file) =>
+            Dunmarch.Engine.Text.Font.FromFile(System.IO.Path.Combine(EngineState.Current.Content.Root!, "fonts", file));
+        var bar = new Node("ManPowerShown").AddComponent(new ManPowerViewController { Regular = Font("DejaVuSans.ttf"), Bold = Font("DejaVuSans-Bold.ttf") });
+        bar.Show();
+        var flash = bar.GetPowerAnimation()!;
+
+        bar.SetPower(500, shouldPauseTextAnimation: true, draggedUnitId: -1);
+        var held = (flash.IsPaused, flash.IncreaseObject.ActiveSelf, flash.IncreaseText.Text);
+        bar.SetManPower(0, 0, 5, -1);
+
+        Assert.Equal((true, true, "+500"), held);
+        Assert.False(flash.IncreaseObject.ActiveSelf); // the fixture's army rates 0: the drawing shows that loss instead
+    }
 }
