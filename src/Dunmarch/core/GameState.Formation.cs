@@ -29,6 +29,7 @@ public sealed partial class GameState
         public System.Numerics.Vector3 LevelUpButtonPosition;
         public Action? OnAddUnitGroupUnavailable;
         public Action? UpdatedCapacity;
+        public Action<int>? UnitReseted;
     }
 
     /// <summary>What <see cref="Features.Heroes.UIUnitPortrait"/> keeps for the whole process: the events every portrait shares.</summary>

@@ -98,7 +98,7 @@ public sealed partial class LevelUpViewController : ScreenView
         UIUnitPortrait.OnClick += EventUpdateInformation;
         UnitPortraitNew.OnClick += EventUpdateInformation;
         PlayerInventory.OnCurrencyUpdate += CheckUpgradeButton;
-        InventoryUnits.OnUnitReset += OnUnitReset;
+        Reset.ResetUnitViewController.UnitReseted += OnUnitReset;
         InputController.OnInput += OnInput;
         // Enabled once before the layout is built (when the component is added).
         if (_slots.Count == 0)
@@ -115,7 +115,7 @@ public sealed partial class LevelUpViewController : ScreenView
         UIUnitPortrait.OnClick -= EventUpdateInformation;
         UnitPortraitNew.OnClick -= EventUpdateInformation;
         PlayerInventory.OnCurrencyUpdate -= CheckUpgradeButton;
-        InventoryUnits.OnUnitReset -= OnUnitReset;
+        Reset.ResetUnitViewController.UnitReseted -= OnUnitReset;
         InputController.OnInput -= OnInput;
     }
 

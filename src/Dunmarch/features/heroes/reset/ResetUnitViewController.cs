@@ -24,6 +24,13 @@ public sealed partial class ResetUnitViewController : ViewController
 {
     private const float CircleDegreesPerFrame = 0.2f;
     private const float RefreshDelaySeconds = 0.5f;
+
+    /// <summary>Raised with the hero's id after a successful reset; the hero screen shows the hero anew.</summary>
+    public static event Action<int>? UnitReseted
+    {
+        add => GameState.Subscribe(ref GameState.Current.HeroScreen.UnitReseted, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.HeroScreen.UnitReseted, value);
+    }
     private static readonly OpenViewProps MarketOpen = new(true, LayerHistoryAction.HidePrevious, true, true);
 
     private ReceivedRewards _resetCurrencyRewards = new();
@@ -177,6 +184,7 @@ public sealed partial class ResetUnitViewController : ViewController
         CloseThisView();
         Player.Inventory?.RefreshCurrenciesVisually(RefreshDelaySeconds);
         InventoryUnits.NotifyUnitReset(id);
+        GameState.Current.HeroScreen.UnitReseted?.Invoke(id);
         LevelUpViewController.Instance?.RemoveGearOnReset(id);
     }
 }
