@@ -56,6 +56,24 @@ public sealed partial class WorldMapViewController : ScreenView
 
     public Difficulty CurrentDifficulty { get; private set; } = Difficulty.Normal;
 
+    public MapName GetCurrentMap() => CurrentMap;
+
+    /// <summary>The continent whose zones hold <paramref name="zoneName"/>; Europe when none does.</summary>
+    public static MapName GetMap(ZoneName zoneName) => WorldMapRules.GetMap(zoneName);
+
+    /// <summary>The zone's place among its continent's zones, or -1.</summary>
+    public static int GetZoneNumberInMap(ZoneName zoneName) => Array.IndexOf(Map.Contents[GetMap(zoneName)], zoneName);
+
+    /// <summary>The zone's civilization index (0 to 8) that picks the map's progress colour.</summary>
+    public static int GetProgressIndex(ZoneName zoneName) => Zone.RegionColorIndexConverter.GetValueOrDefault(zoneName);
+
+    /// <summary>When the world map exists, rebuilds its current continent's markers at <paramref name="difficulty"/>.</summary>
+    public static void ForceSetRegions(Difficulty difficulty)
+    {
+        if (UIManager.Instance?.GetView(ViewId.WorldMap) is WorldMapViewController view)
+            view.SetRegions(view.CurrentMap, difficulty);
+    }
+
     public override void Init()
     {
         base.Init();

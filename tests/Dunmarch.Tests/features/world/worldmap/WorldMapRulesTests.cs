@@ -10,6 +10,13 @@ namespace Dunmarch.Tests.Features.World.WorldMap;
 public sealed class WorldMapRulesTests
 {
     [Theory]
+    [InlineData(ZoneName.GreekIntro, MapName.Europe, 0)]
+    [InlineData(ZoneName.RomeMain, MapName.Europe, 7)]
+    [InlineData(ZoneName.MayanMain, MapName.America, 1)]
+    public void A_zone_lies_on_its_continent_at_its_place_in_the_continent_s_list(ZoneName zone, MapName map, int place) =>
+        Assert.Equal((map, place), (WorldMapViewController.GetMap(zone), WorldMapViewController.GetZoneNumberInMap(zone)));
+
+    [Theory]
     [InlineData(MapName.Europe, 1, MapName.America)]
     [InlineData(MapName.Europe, -1, MapName.EastAsia)]
     [InlineData(MapName.EastAsia, 1, MapName.Europe)]
