@@ -87,16 +87,41 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.Equal((BattleResult.LOST, """{"turns":[1, 2]}"""), received);
     }
 
-    [Fact]
-    public void A_past_battle_record_names_its_kind_from_the_type_text()
+    [Theory]
+    [InlineData("""{"battle":"%R", "result":1, "type":"allianceBossFight"}""", GameType.AllianceBoss)]
+    [InlineData("""{"battle":"%R", "result":1, "type":"towerBattle"}""", GameType.Tower)]
+    [InlineData("""{"battle":"%R", "result":1}""", GameType.Pve)]
+    public void A_past_battle_record_names_its_kind_from_the_type_text(string reply, GameType expected)
     {
-        _server.Answers[BattleRoutes.BattleRecord] = BattleReply("allianceBossFight");
+        _server.Answers[BattleRoutes.BattleRecord] = reply.Replace("%R", BattleRecord, StringComparison.Ordinal);
         GameType? kind = null;
 
         Facade.GetBattleLogForBattleWithId("b1", (type, _, _) => kind = type, Call("fail"));
         Settle(BattleRoutes.BattleRecord);
 
-        Assert.Equal(GameType.AllianceBoss, kind);
+        Assert.Equal(expected, kind);
+    }
+
+    // The result screen lists one line per reward: two grants of the same currency showed as two lines.
+    [Theory]
+    [InlineData(BattleRoutes.PvpRewards)]
+    [InlineData(BattleRoutes.PveRewards)]
+    [InlineData(BattleRoutes.FriendRewards)]
+    public void A_battle_result_sums_equal_rewards_into_one_entry(string route)
+    {
+        _server.Answers[route] = """{"result":0, "rewards":[{"type":"currency","name":"gold","amount":5}, {"type":"currency","name":"gold","amount":7}], """ + ArenaStatus[1..];
+        ReceivedRewards? received = null;
+
+        if (route == BattleRoutes.PvpRewards)
+            Facade.GetPvpRewards((_, rewards, _) => received = rewards, Call("fail"));
+        else if (route == BattleRoutes.PveRewards)
+            Facade.GetPveRewards(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, rewards, _, _) => received = rewards, Call("fail"));
+        else
+            Facade.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, rewards) => received = rewards, Call("fail"));
+        Settle(route);
+
+        var gold = Assert.IsType<BasicRewardItem>(Assert.Single(received!.GetAllItems()));
+        Assert.Equal(("gold", 12UL), (gold.Key, gold.Amount));
     }
 
     public static TheoryData<string, Action<BackendManager>, string, string> PlayParameterCases => new()

@@ -39,7 +39,7 @@ public sealed partial class BattleRequests
     private Func<JSONNode, Action> ParsePvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success) => msg =>
     {
         var result = RequestReplies.ReadResult(msg);
-        var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain) ?? new ReceivedRewards([]);
+        var rewards = PlayerStateMembers.ParseRewards(msg, SummedRewards) ?? new ReceivedRewards([]);
         ApplyArenaStatus(msg);
         ApplyWonChest(msg, rewards);
         var enemy = ReadEnemy(msg) ?? UnnamedEnemy();
@@ -47,16 +47,20 @@ public sealed partial class BattleRequests
         return () => success(result, rewards, enemy);
     };
 
+    /// <summary>Arena and friend results sum equal rewards and send no analytics event of their own.</summary>
+    private static readonly RewardSettings SummedRewards = new(false, null, true, false);
+
+    private static readonly RewardSettings CampaignRewards = new(true, "pve", true, false);
+
     public void GetChallengeFriendRewards(Action<BattleResult, ReceivedRewards> success, Action fail) =>
-        WithResult(BattleRoutes.FriendRewards, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);
+        WithResult(BattleRoutes.FriendRewards, SummedRewards, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);
 
     /// <summary>
     /// Success receives the result, the rewards, a level-up marker (none without a level-up) and the played
     /// mission's star count (0 when the reply has no missions).
     /// </summary>
-    // TODO: a zone's rewards are not marked available, and the selection does not move to the next mission.
     public void GetPveRewards(Mission? pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
-        WithResult(BattleRoutes.PveRewards, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail,
+        WithResult(BattleRoutes.PveRewards, CampaignRewards, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail,
             msg => ApplyMissions(msg, pveMission));
 
     /// <summary>
@@ -70,8 +74,46 @@ public sealed partial class BattleRequests
         var lockKey = (pveMission?.Difficulty ?? Difficulty.Normal) == Difficulty.Normal ? WriteLocks.Missions : WriteLocks.MissionsByDifficulty;
         if (JsonUtils.Parsing.GetOptional(missions, "WriteLock") is { } writeLock)
             _replies.WriteLocks.Set(lockKey, writeLock.Value);
-        if (JsonUtils.Parsing.GetOptional(missions, "Value") is { } value)
-            ReplyNodeParsers.HandleMissionsChanges(value, PlayerStateMembers.RequireConfig());
+        if (JsonUtils.Parsing.GetOptional(missions, "Value") is not { } value)
+            return;
+        var selected = GameManager.Instance?.SelectedPveMission;
+        var before = Player.Profile?.CampaignProgress;
+        var furthestBefore = before?.LastAvailableZone?.LastAvailableMission;
+        var selectedZoneBefore = selected is null ? null : before?.GetZoneProgress(selected.ZoneName, selected.Difficulty)?.LastAvailableMission;
+        ReplyNodeParsers.HandleMissionsChanges(value, PlayerStateMembers.RequireConfig());
+        if (pveMission is not null && ZoneRewardsBecameAvailable(value, pveMission))
+            Player.Profile?.CampaignProgress.GetZoneProgress(pveMission.ZoneName, pveMission.Difficulty)?.RewardState = RewardState.Available;
+        if (Player.Profile?.CampaignProgress is { } after && NextMission(after, furthestBefore, selected, selectedZoneBefore) is { } next)
+            GameManager.Instance?.SelectMission(next);
+    }
+
+    /// <summary>The played mission's zone in the returned star table names "rewardsAvailable" (its value is not read).</summary>
+    private static bool ZoneRewardsBecameAvailable(JSONNode value, Mission mission) =>
+        StarTable(value).At(mission._zoneName.ToString()) is { IsNull: false } zone && JsonUtils.Parsing.GetOptional(zone, "rewardsAvailable") is not null;
+
+    /// <summary>
+    /// The mission to select once the campaign is rebuilt: a newly opened furthest mission; else, while the furthest entry
+    /// stayed, the selected zone's new last mission when that moved. Before the world map's tutorial step, the first
+    /// mission of the main zone gives way to the last mission of the zone before it.
+    /// </summary>
+    internal static Mission? NextMission(CampaignProgress after, MissionProgress? furthestBefore, Mission? selected, MissionProgress? selectedZoneBefore)
+    {
+        var furthest = after.LastAvailableZone?.LastAvailableMission;
+        Mission? next;
+        if (ReferenceEquals(furthest, furthestBefore))
+        {
+            var zoneLast = selected is null ? null : after.GetZoneProgress(selected.ZoneName, selected.Difficulty)?.LastAvailableMission;
+            next = zoneLast is not null && !ReferenceEquals(zoneLast, selectedZoneBefore) ? zoneLast.Mission : selected;
+        }
+        else
+        {
+            next = furthest?.Mission;
+        }
+        var opened = furthest?.Mission;
+        if (opened is { ZoneName: ZoneName.GreekMain } && ReferenceEquals(opened, opened.Zone?.FirstMission)
+            && Player.Profile?.TutorialProgress.IsStepComplete(Features.Tutorial.TutorialStepType.OpenWorldMap) != true)
+            return opened.Zone?.Previous?.LastMission ?? next;
+        return next;
     }
 
     /// <summary>The level-up rewards give their VIP points to the player; the battle only learns that a level-up happened.</summary>
@@ -88,18 +130,19 @@ public sealed partial class BattleRequests
     {
         if (mission is null || JSONNode.IsNullOrAbsent(msg.At("missions")))
             return 0;
-        var value = msg.At("missions").At("Value");
-        var table = new[] { "hard", "brutal", "nightmare" }.Select(value.At).FirstOrDefault(t => !t.IsNull) ?? value;
-        var stars = table.At(mission._zoneName.ToString()).At(mission._id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var stars = StarTable(msg.At("missions").At("Value")).At(mission._zoneName.ToString()).At(mission._id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return stars.IsNull ? 0 : ConvertJson.ToInt32(stars);
     }
+
+    private static JSONNode StarTable(JSONNode value) =>
+        new[] { "hard", "brutal", "nightmare" }.Select(value.At).FirstOrDefault(t => !t.IsNull) ?? value;
 
     /// <summary>
     /// The returned tower progress replaces the player's, and its lock is kept: a won floor rewrites the progress,
     /// so the next tower battle must send the lock the server now holds.
     /// </summary>
     public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) =>
-        WithResult(BattleRoutes.TowerRewards, (result, rewards, _) => success(result, rewards), fail, msg =>
+        WithResult(BattleRoutes.TowerRewards, CampaignRewards, (result, rewards, _) => success(result, rewards), fail, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "towerProgress") is not { } progress)
                 return;
@@ -117,7 +160,7 @@ public sealed partial class BattleRequests
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "allianceBoss", true, false));
             if (JsonUtils.Parsing.GetOptional(msg, "dailyBonus") is { } bonus && Player.Profile?.Alliance is { } alliance)
                 alliance.SetAllianceBossAttacksRemaining(Count(bonus.At("Value").At("freeAllianceBossAttacks")) + Count(bonus.At("Value").At("vipAllianceBossAttacks")));
             if (JsonUtils.Parsing.GetOptional(msg, "bossBattleCounts") is { } counts && Player.Profile?.Alliance?.GetPlayerAllianceMemberData() is { } own)
@@ -133,20 +176,21 @@ public sealed partial class BattleRequests
         {
             var record = ReadRecord(msg);
             var result = ReadOptionalResult(msg);
-            var kind = ReadKind(msg.At("type").Value ?? "");
+            var kind = JSONNode.IsNullOrAbsent(msg.At("type")) ? GameType.Pve : ReadKind(msg.At("type").Value);
             return () => success(kind, result, record);
         }, fail);
 
     public void ReportNotEnoughPower(ulong power, string chapterName, int missionId, Action success, Action fail) =>
         _replies.Raw(BattleRoutes.NotEnoughPower, new JSONObject { ["power"] = power, ["missionChapter"] = chapterName, ["missionId"] = missionId }, _ => success(), fail);
 
-    private void WithResult(string route, Action<BattleResult, ReceivedRewards?, JSONNode> success, Action fail, Action<JSONNode>? applyMore = null) =>
+    private void WithResult(string route, RewardSettings settings, Action<BattleResult, ReceivedRewards?, JSONNode> success, Action fail,
+        Action<JSONNode>? applyMore = null) =>
         FeatureRequest.Send(_replies.Backend, route, null, msg =>
         {
             var result = RequestReplies.ReadResult(msg);
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, settings);
             applyMore?.Invoke(msg);
             return () => success(result, rewards, msg);
         }, fail);
@@ -159,6 +203,7 @@ public sealed partial class BattleRequests
             if (type.Contains(word, StringComparison.OrdinalIgnoreCase))
                 return kind;
         }
+        Dunmarch.Rules.Core.Log.Error("Failed to properly parse gameType: " + type);
         throw new FormatException("Failed to properly parse gameType: " + type);
     }
 }
