@@ -135,7 +135,7 @@ public sealed partial class ZoltBackendController : IConfigBackend
             Log.Info(LogPrefix + message);
     }
 
-    private static void LogError(string message) => Log.Error(LogPrefix + message);
+    internal static void LogError(string message) => Log.Error(LogPrefix + message);
 
     private Civilization? _selectedCivilization;
 

@@ -1,10 +1,13 @@
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
+using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
+using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -42,6 +45,31 @@ public sealed partial class BackendManagerGameOperationsTests
     [Theory]
     [MemberData(nameof(ArenaCases))]
     public void Each_arena_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
+
+    private const string TwoGoldRewards = """ "rewards":[{"type":"currency","name":"gold","amount":5}, {"type":"currency","name":"gold","amount":7}]""";
+
+    public static TheoryData<string, string, Action<BackendManager, Action<ReceivedRewards?>>> MilestoneRewardCases => new()
+    {
+        { ArenaRoutes.CollectMilestone, """{"milestones":{"WriteLock":"m2"},""" + TwoGoldRewards + "}", (f, got) => f.CollectMilestoneRewards(4, got, () => { }) },
+        { ArenaRoutes.CollectBoardMilestone, """{"serverMilestones":{"WriteLock":"s2", "Value":{}},""" + TwoGoldRewards + "}",
+            (f, got) => f.CollectLeaderboardMilestone("PVE", 3, got, () => { }) },
+        { ProgressRoutes.PvpClaimLeagueReward, "{" + TwoGoldRewards + "}", (f, got) => f.CollectLeagueRewards(Dunmarch.Rules.Features.Pvp.League.Rank.Iron, got, () => { }) },
+    };
+
+    // The reward popup lists one line per entry: two grants of one currency showed as two lines.
+    [Theory]
+    [MemberData(nameof(MilestoneRewardCases))]
+    public void A_milestone_or_league_reward_sums_equal_rewards_into_one_entry(string route, string reply, Action<BackendManager, Action<ReceivedRewards?>> collect)
+    {
+        _server.Answers[route] = reply;
+        ReceivedRewards? received = null;
+
+        collect(Facade, rewards => received = rewards);
+        Settle(route);
+
+        var gold = Assert.IsType<BasicRewardItem>(Assert.Single(received!.GetAllItems()));
+        Assert.Equal(("gold", 12UL), (gold.Key, gold.Amount));
+    }
 
     [Fact]
     public void Opponents_are_read_by_player_id_and_their_refresh_time_is_kept_as_written()

@@ -88,7 +88,7 @@ public sealed partial class ArenaRequests
             Player.Profile?.SetCollectedLeaderboardMilestones(PlayerRecordParsers.ParseCollectedLeaderboardMilestones(milestones.At("Value")), leaderboardName);
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Milestone);
             return () => success(rewards);
         }, fail);
     }

@@ -46,7 +46,7 @@ public sealed partial class ArenaRequests
             Player.Inventory?.SetMilestoneData(milestones);
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Milestone);
             return () => success(rewards);
         }, fail);
     }
@@ -74,7 +74,11 @@ public sealed partial class ArenaRequests
         return () => success(opponents, refreshedAt);
     }
 
-    private static JSONNode RequireOpponents(JSONNode msg) =>
-        JsonUtils.Parsing.GetOptional(msg, "pvpOpponents")
-        ?? throw new FormatException("GetPvpOpponent response msg does not contain 'opponent' node");
+    private static JSONNode RequireOpponents(JSONNode msg)
+    {
+        if (JsonUtils.Parsing.GetOptional(msg, "pvpOpponents") is { } opponents)
+            return opponents;
+        ZoltBackendController.LogError("GetPvpOpponent response msg does not contain 'opponent' node");
+        throw new FormatException("GetPvpOpponent response msg does not contain 'opponent' node");
+    }
 }

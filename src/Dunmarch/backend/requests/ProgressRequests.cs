@@ -12,7 +12,8 @@ namespace Dunmarch.Backend.Requests;
 public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks writeLocks)
 {
     public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding(ProgressRoutes.PvpClaimLeagueReward, new JSONObject { ["league"] = rank.ToString().ToUpperInvariant() }, success, fail);
+        Rewarding(ProgressRoutes.PvpClaimLeagueReward, new JSONObject { ["league"] = rank.ToString().ToUpperInvariant() }, success, fail,
+            new RewardSettings(true, "collect_league_rewards", true, false));
 
     /// <summary>The id goes as its decimal text: whole, so an id past 2^24 keeps every digit.</summary>
     public void ClaimBootcampQuest(int questId, Action success, Action fail) =>
@@ -40,12 +41,12 @@ public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks w
             return success;
         }, fail);
 
-    private void Rewarding(string route, JSONNode parameters, Action<ReceivedRewards?> success, Action fail) =>
+    private void Rewarding(string route, JSONNode parameters, Action<ReceivedRewards?> success, Action fail, RewardSettings? settings = null) =>
         FeatureRequest.Send(backend, route, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, writeLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, settings ?? RewardSettings.Plain);
             return () => success(rewards);
         }, fail);
 }

@@ -26,12 +26,12 @@ internal sealed class RequestReplies(Config.IConfigBackend backend, WriteLocks w
         }, fail);
 
     /// <summary>Applies balances and heroes; success receives the rewards (none when the reply has no "rewards") and the reply.</summary>
-    public void Rewarding(string route, JSONNode? parameters, Action<ReceivedRewards?, JSONNode> success, Action fail) =>
+    public void Rewarding(string route, JSONNode? parameters, Action<ReceivedRewards?, JSONNode> success, Action fail, RewardSettings? settings = null) =>
         FeatureRequest.Send(Backend, route, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, WriteLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, settings ?? RewardSettings.Plain);
             return () => success(rewards, msg);
         }, fail);
 

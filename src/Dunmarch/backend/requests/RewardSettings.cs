@@ -4,4 +4,7 @@ namespace Dunmarch.Backend.Requests;
 public readonly record struct RewardSettings(bool SendAnalyticsEvent, string? Source, bool SumItems, bool KeepVipPoints)
 {
     public static RewardSettings Plain => new(false, null, false, false);
+
+    /// <summary>Arena and leaderboard milestone collections.</summary>
+    public static RewardSettings Milestone => new(true, "collect_milestone", true, false);
 }
