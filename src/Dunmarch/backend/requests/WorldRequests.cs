@@ -60,7 +60,7 @@ public sealed partial class WorldRequests
                 if (JsonUtils.Parsing.GetOptional(missions, "Value") is { } value)
                     ReplyNodeParsers.HandleMissionsChanges(value, PlayerStateMembers.RequireConfig());
             }
-            return Rewards(msg, success);
+            return Rewards(msg, success, new RewardSettings(false, null, true, false));
         }, fail);
     }
 
@@ -82,7 +82,7 @@ public sealed partial class WorldRequests
                 profile.LastTreasuryOpen = DateTime.UnixEpoch.AddSeconds(ConvertJson.ToDouble(treasury.At("updatedAt")));
             var (count, time) = ReadFastRewards(treasury);
             success(rewards, count, time);
-        }, fail);
+        }, fail, new RewardSettings(true, "treasury", true, false));
 
     public void ClaimCompendiumReward(Civilization civilization, Action<ReceivedRewards?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, WorldRoutes.Compendium, new JSONObject { ["civilizationId"] = civilization.Id }, msg =>
@@ -102,11 +102,11 @@ public sealed partial class WorldRequests
         return (TimeManager.CurrentServerDateTime - time > TimeSpan.FromHours(24) ? 0 : count, time);
     }
 
-    private Action Rewards(JSONNode msg, Action<ReceivedRewards?> success)
+    private Action Rewards(JSONNode msg, Action<ReceivedRewards?> success, RewardSettings? settings = null)
     {
         PlayerStateMembers.ApplyCurrencies(msg);
         PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
-        var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+        var rewards = PlayerStateMembers.ParseRewards(msg, settings ?? RewardSettings.Plain);
         return () => success(rewards);
     }
 }
