@@ -54,6 +54,8 @@ public sealed partial class BackendManagerGameOperationsTests
         { ArenaRoutes.CollectBoardMilestone, """{"serverMilestones":{"WriteLock":"s2", "Value":{}},""" + TwoGoldRewards + "}",
             (f, got) => f.CollectLeaderboardMilestone("PVE", 3, got, () => { }) },
         { ProgressRoutes.PvpClaimLeagueReward, "{" + TwoGoldRewards + "}", (f, got) => f.CollectLeagueRewards(Dunmarch.Rules.Features.Pvp.League.Rank.Iron, got, () => { }) },
+        { WorldRoutes.Treasury, "{" + TwoGoldRewards + "}", (f, got) => f.GetTreasuryRewards(false, (rewards, _, _) => got(rewards), () => { }) },
+        { WorldRoutes.ChapterReward, "{" + TwoGoldRewards + "}", (f, got) => f.GetChapterRewards("GreekMain", Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, got, () => { }) },
     };
 
     // The reward popup lists one line per entry: two grants of one currency showed as two lines.
@@ -69,6 +71,26 @@ public sealed partial class BackendManagerGameOperationsTests
 
         var gold = Assert.IsType<BasicRewardItem>(Assert.Single(received!.GetAllItems()));
         Assert.Equal(("gold", 12UL), (gold.Key, gold.Amount));
+    }
+
+    // A floor's winners are listed in full: a group of a type this configuration lacks stands as type 0, rated at nothing.
+    [Fact]
+    public void A_tower_statistic_keeps_an_unknown_group_and_reads_its_placements_from_unitPlacement()
+    {
+        _server.Answers[WorldRoutes.TowerFloorStats] = """
+            {"battleStatistics":[{"player":{"UserName":"Bea", "AvatarName":"a1", "level":7},
+              "unitPlacement":[{"type":"Ghost", "level":3, "rarity":2, "position":{"x":2, "y":1}}]}]}
+            """;
+        List<BattleLogItemData>? entries = null;
+
+        Facade.GetTowerFloorStats(new TowerMissionData(4, Greek), list => entries = list, Call("fail"));
+        Settle(WorldRoutes.TowerFloorStats);
+
+        var entry = Assert.Single(entries!);
+        var placed = Assert.Single(entry.UnitPlacements);
+        Assert.Equal(("Bea", 7, 0UL), (entry.PlayerName, entry.PlayerLevel, entry.Power));
+        Assert.Equal((0, 0, 0, 0f), (placed.Type, placed.Level, placed.Rarity, placed.Position.X));
+        Assert.Equal("""{"faction":"greek", "floor":"5"}""", SentParameters(WorldRoutes.TowerFloorStats).ToJson());
     }
 
     [Fact]

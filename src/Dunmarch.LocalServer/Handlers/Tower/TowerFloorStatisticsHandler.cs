@@ -8,7 +8,7 @@ namespace Dunmarch.LocalServer.Handlers.Tower;
 
 /// <summary>
 /// The players who beat a tower floor, earliest win first, at most <see cref="MaxEntries"/>: each with its player
-/// ("userId", "UserName", "AvatarName", "level"), the power and the placements it won with, read from the wins the
+/// ("userId", "UserName", "AvatarName", "level") and the placements it won with ("unitPlacement"); the client rates their power, read from the wins the
 /// server settled (<see cref="TowerWins"/>).
 /// </summary>
 public sealed class TowerFloorStatisticsHandler : IRouteHandler
@@ -38,7 +38,7 @@ public sealed class TowerFloorStatisticsHandler : IRouteHandler
                 {
                     ["userId"] = playerId.ToString(CultureInfo.InvariantCulture), ["UserName"] = name, ["AvatarName"] = "", ["level"] = Level(context, playerId),
                 },
-                ["power"] = win["power"]?.Value ?? "0", ["placements"] = win["placements"] ?? new JSONArray(),
+                ["unitPlacement"] = win["placements"] ?? new JSONArray(),
             });
         }
         return RouteReply.Success(new JSONObject { ["battleStatistics"] = entries });

@@ -6,6 +6,7 @@ using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Protocol;
@@ -27,21 +28,25 @@ public sealed partial class WorldRequests
         FeatureRequest.Send(_replies.Backend, WorldRoutes.TowerFloorStats, parameters, msg =>
         {
             var config = Core.App.ConfigData;
-            var entries = HeroRequests.Require(msg, "battleStatistics").Children.Select(entry => new BattleLogItemData
+            var entries = HeroRequests.Require(msg, "battleStatistics").Children.Select(entry =>
             {
-                PlayerId = entry.At("player").At("userId").Value ?? "",
-                PlayerName = entry.At("player").At("UserName").Value, PlayerAvatar = entry.At("player").At("AvatarName").Value,
-                PlayerLevel = ConvertJson.ToInt32(entry.At("player").At("level")),
-                Power = ulong.TryParse(entry.At("power").Value, NumberStyles.None, CultureInfo.InvariantCulture, out var power) ? power : 0,
-                UnitPlacements = TowerPlacements(entry.At("placements"), config),
+                var placements = TowerPlacements(entry.At("unitPlacement"), config);
+                return new BattleLogItemData
+                {
+                    PlayerId = entry.At("player").At("userId").Value ?? "",
+                    PlayerName = entry.At("player").At("UserName").Value, PlayerAvatar = entry.At("player").At("AvatarName").Value,
+                    PlayerLevel = ConvertJson.ToInt32(entry.At("player").At("level")), UnitPlacements = placements,
+                    Power = placements.Aggregate(0UL, (sum, p) => sum + PlacementPower(p, config)),
+                };
             }).ToList();
             return () => success(entries);
         }, fail);
     }
 
     /// <summary>
-    /// A winning formation as it stood on the player's own half ("type" JSON name, "level" from 1, "rarity", "position");
-    /// a group of a type this configuration lacks is left out.
+    /// A winning formation as it stood on the player's own half ("type" JSON name, "level" from 1, "rarity", "position"),
+    /// in the default formation and without gear. A group of a type this configuration lacks is kept as type 0 at level
+    /// and rarity 0, placed at the origin, so the entry still lists every group the server sent.
     /// </summary>
     internal static List<OpponentPlacement> TowerPlacements(JSONNode node, ConfigData? config)
     {
@@ -51,18 +56,28 @@ public sealed partial class WorldRequests
         foreach (var unit in node.Children)
         {
             var typeName = unit.At("type").Value;
-            var type = config?.AllUnitTypes?.FirstOrDefault(t => t.Value.jsonName == typeName);
-            if (type is not { Value: not null } found)
+            // The last type of that name wins, as in the arena's placements.
+            var matches = config?.AllUnitTypes?.Where(t => t.Value.jsonName == typeName).Select(t => t.Key).ToList() ?? [];
+            if (matches.Count == 0)
+            {
+                ZoltBackendController.LogError("GetPvpOpponent: Received placement with unknown unit: " + typeName);
+                placements.Add(new OpponentPlacement());
                 continue;
+            }
             placements.Add(new OpponentPlacement
             {
-                Type = found.Key, Level = Math.Max(0, ConvertJson.ToInt32(unit.At("level")) - 1),
-                Rarity = JsonUtils.ConvertRarityToClient(unit.At("rarity").Value ?? "14"), Formation = ConvertJson.ToInt32(unit.At("formation")),
+                Type = matches[^1], Level = ConvertJson.ToInt32(unit.At("level")) - 1, Rarity = JsonUtils.ConvertRarityToClient(unit.At("rarity").Value ?? "14"),
                 Position = new System.Numerics.Vector2(ConvertJson.ToFloat(unit.At("position").At("x")), ConvertJson.ToFloat(unit.At("position").At("y"))),
             });
         }
         return placements;
     }
+
+    /// <summary>A group's power without gear; a type the configuration cannot rate (the unknown stand-in) adds nothing.</summary>
+    private static ulong PlacementPower(OpponentPlacement placement, ConfigData? config) =>
+        config?.UnitPower is not null && config.AllUnitTypes?.GetValueOrDefault(placement.Type) is { prototype: not null }
+            ? UnitPower.CalculateUnitPower(config, placement.Type, placement.Level, placement.Rarity, null)
+            : 0;
 
     public void GetTowerLeaderboard(Faction towerFaction, Action<List<UserDetails>> success, Action fail)
     {

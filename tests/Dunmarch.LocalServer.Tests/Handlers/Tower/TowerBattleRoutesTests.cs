@@ -79,9 +79,8 @@ public sealed class TowerBattleRoutesTests : LoggedInTest
 
         var entry = Assert.Single((await RequestAsync(Statistics, new JSONObject { ["faction"] = "Fire", ["floor"] = "1" }))["msg"]!["battleStatistics"]!.Children);
         Assert.Equal(PlayerId, entry["player"]!["userId"]!.Value);
-        var placed = Assert.Single(entry["placements"]!.Children);
+        var placed = Assert.Single(entry["unitPlacement"]!.Children);
         Assert.Equal(("Hoplite", "-2", "1"), (placed["type"]!.Value, placed["position"]!["x"]!.Value, placed["position"]!["y"]!.Value));
-        Assert.NotEqual("0", entry["power"]!.Value);
         Assert.Empty((await RequestAsync(Statistics, new JSONObject { ["faction"] = "Fire", ["floor"] = "2" }))["msg"]!["battleStatistics"]!.Children);
 
         // The next battle is floor 2, sent with the lock the result answered.
