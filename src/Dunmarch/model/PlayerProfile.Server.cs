@@ -46,6 +46,13 @@ public sealed partial class PlayerProfile
         SaveProperties(() => onComplete?.Invoke());
     }
 
+    /// <summary>Sets the map and raises <see cref="OnMapChanged"/>; the caller saves the properties itself.</summary>
+    public void SetMapNameWithoutSave(string mapName)
+    {
+        _mapName = mapName;
+        Statics.OnMapChanged?.Invoke(mapName);
+    }
+
     public void SetMapAndAvatarName(string mapName, string avatarName, bool triggerEvent)
     {
         _mapName = mapName;

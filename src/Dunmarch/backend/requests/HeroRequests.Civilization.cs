@@ -59,7 +59,8 @@ public sealed partial class HeroRequests
 
     private void SaveMapThen(Civilization civilization, Action success)
     {
-        Player.Profile?.SetMapName(civilization.GetMapKey(), false);
+        // The map's pieces listen for the change; the save below is the one the choice needs.
+        Player.Profile?.SetMapNameWithoutSave(civilization.GetMapKey());
         if (SavePlayerProperties is not { } save)
         {
             success();

@@ -56,6 +56,9 @@ public sealed class HeroRequestsCivilizationTests : IDisposable
     {
         var athens = new Civilization { Id = 3, Key = "Greece" };
         var succeeded = false;
+        var maps = new List<string>();
+        PlayerProfile.PlayerAction onMap = maps.Add;
+        PlayerProfile.OnMapChanged += onMap;
         _heroes.ChooseCivilization(athens, () => succeeded = true, () => { });
         Assert.Equal("""{"civilization":3}""", _state.SentParameters.ToJson(JSONTextStyle.Compact));
 
@@ -72,5 +75,7 @@ public sealed class HeroRequestsCivilizationTests : IDisposable
         Assert.Equal([21], Player.Inventory!.InventoryUnits!.GetAllUnits());
         Assert.Equal([21], Player.Placements!.GetPlacement("Fire")!.UnitIds);
         Assert.Equal("Greece", Player.Profile!.MapName);
+        Assert.Equal(["Greece"], maps);
+        PlayerProfile.OnMapChanged -= onMap;
     }
 }
