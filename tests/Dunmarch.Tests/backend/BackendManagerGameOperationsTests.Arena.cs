@@ -56,12 +56,14 @@ public sealed partial class BackendManagerGameOperationsTests
         { ProgressRoutes.PvpClaimLeagueReward, "{" + TwoGoldRewards + "}", (f, got) => f.CollectLeagueRewards(Dunmarch.Rules.Features.Pvp.League.Rank.Iron, got, () => { }) },
         { WorldRoutes.Treasury, "{" + TwoGoldRewards + "}", (f, got) => f.GetTreasuryRewards(false, (rewards, _, _) => got(rewards), () => { }) },
         { WorldRoutes.ChapterReward, "{" + TwoGoldRewards + "}", (f, got) => f.GetChapterRewards("GreekMain", Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, got, () => { }) },
+        { WorldRoutes.OpenChest, "{" + TwoGoldRewards + "}", (f, got) => f.OpenChest(1, false, got, () => { }) },
+        { QuestRoutes.TasksCollectThresholdChest, "{" + TwoGoldRewards + "}", (f, got) => f.CollectQuestChest(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, 10, got, () => { }) },
     };
 
     // The reward popup lists one line per entry: two grants of one currency showed as two lines.
     [Theory]
     [MemberData(nameof(MilestoneRewardCases))]
-    public void A_milestone_or_league_reward_sums_equal_rewards_into_one_entry(string route, string reply, Action<BackendManager, Action<ReceivedRewards?>> collect)
+    public void A_collected_reward_sums_equal_rewards_into_one_entry(string route, string reply, Action<BackendManager, Action<ReceivedRewards?>> collect)
     {
         _server.Answers[route] = reply;
         ReceivedRewards? received = null;

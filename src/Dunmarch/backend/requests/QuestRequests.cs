@@ -35,7 +35,7 @@ public sealed partial class QuestRequests(IConfigBackend backend, WriteLocks wri
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, writeLocks);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "collect_quest_chest", true, false));
             return () => success(rewards);
         }, fail);
     }

@@ -29,7 +29,7 @@ public sealed partial class WorldRequests
         FeatureRequest.Send(_replies.Backend, WorldRoutes.OpenChest, parameters, msg =>
         {
             Player.Inventory?.SetChestOpened(index);
-            return Rewards(msg, success);
+            return Rewards(msg, success, new RewardSettings(true, "open_chest", true, true));
         }, fail);
     }
 
