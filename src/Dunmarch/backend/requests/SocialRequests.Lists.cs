@@ -51,7 +51,7 @@ public sealed partial class SocialRequests
             case "kick":
                 return new AllianceLog(AllianceLogAction.Kicked, details["kickedMemberName"]?.Text ?? "", time);
             default:
-                Dunmarch.Rules.Core.Log.Error("GetAllianceLog: Unknown log type found");
+                ZoltBackendController.LogError("GetAllianceLog: Unknown log type found");
                 return new AllianceLog(AllianceLogAction.Joined, "", time);
         }
     }
