@@ -1,9 +1,11 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Social;
+using Dunmarch.Model;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -24,6 +26,48 @@ public sealed partial class BackendManagerGameOperationsTests
     [MemberData(nameof(SocialListCases))]
     public void Each_alliance_and_mail_list_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) =>
         RunCase(facadeCase, succeeds);
+
+    // The server answers all pending requests only when "id" is absent; "id": -1 named no player and was refused.
+    public static TheoryData<string, Action<BackendManager>, string, string> FriendAnswerCases() => new()
+    {
+        { "accepting all sends no id", f => f.AcceptAllFriendRequests(() => { }, () => { }), SocialRoutes.FriendsAccept, "{}" },
+        { "refusing all sends no id", f => f.DeleteAllFriendRequests(() => { }, () => { }), SocialRoutes.FriendsDeleteRequest, "{}" },
+        { "accepting one names it", f => f.RespondToFriendRequest(new UserDetails { UserId = 57 }, true, () => { }, () => { }), SocialRoutes.FriendsAccept, """{"id":57}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FriendAnswerCases))]
+    public void A_friend_request_answer_names_the_player_only_when_it_answers_one(string because, Action<BackendManager> call, string route, string expected)
+    {
+        _server.Answers[route] = """{"new":[]}""";
+
+        call(Facade);
+
+        Assert.True(expected == SentParameters(route).ToJson(JSONTextStyle.Compact), because + ": " + SentParameters(route).ToJson(JSONTextStyle.Compact));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gift_claim_without_rewards_passes_an_empty_set_and_a_send_and_claim_all_passes_none(bool single)
+    {
+        var route = single ? SocialRoutes.FriendsClaimDailyGift : SocialRoutes.FriendsSendAndClaimDailyGifts;
+        _server.Answers[route] = "{}";
+        _server.Answers[SocialRoutes.DailyGift] = "{}";
+        ReceivedRewards? received = null;
+        var called = false;
+
+        if (single)
+            Facade.ClaimFriendGift(4, rewards => (received, called) = (rewards, true), Call("fail"));
+        else
+            Facade.SendAndClaimFriendsGifts(rewards => (received, called) = (rewards, true), Call("fail"));
+        Settle(route);
+        if (!single)
+            Settle(SocialRoutes.DailyGift);
+
+        Assert.True(called);
+        Assert.Equal(single, received is not null);
+    }
 
     [Fact]
     public void An_alliance_search_without_a_text_sends_no_search_name()

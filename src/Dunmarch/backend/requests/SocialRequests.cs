@@ -28,13 +28,14 @@ public sealed partial class SocialRequests(IConfigBackend backend, WriteLocks? w
 
     public void RemoveFriend(int friendId, Action success, Action fail) => Plain(SocialRoutes.FriendsDelete, new JSONObject { ["id"] = friendId }, success, fail);
 
-    /// <summary>Id -1 answers every pending request; an accepted reply lists the new friends.</summary>
+    /// <summary>An id of 0 or less (the screens use -1) sends no "id" and answers every pending request; an accepted reply lists the new friends.</summary>
     public void RespondToFriendRequest(int friendId, bool accepted, Action<List<UserDetails>> success, Action fail)
     {
         var route = accepted ? SocialRoutes.FriendsAccept : SocialRoutes.FriendsDeleteRequest;
-        FeatureRequest.Send(backend, route, new JSONObject { ["id"] = friendId }, msg =>
+        var parameters = friendId > 0 ? new JSONObject { ["id"] = friendId } : new JSONObject();
+        FeatureRequest.Send(backend, route, parameters, msg =>
         {
-            var friends = accepted ? (msg["new"]?.Children.Select(ZoltBackendController.ParseUserDetails).ToList() ?? []) : [];
+            var friends = accepted && msg["new"] is { IsArray: true } added ? added.Children.Select(ZoltBackendController.ParseUserDetails).ToList() : [];
             return () => success(friends);
         }, fail);
     }
@@ -46,20 +47,26 @@ public sealed partial class SocialRequests(IConfigBackend backend, WriteLocks? w
     public void SendFriendsGifts(int toUserId, Action success, Action fail) =>
         Plain(SocialRoutes.FriendsSendDailyGift, new JSONObject { ["sendTo"] = toUserId }, success, fail);
 
+    /// <summary>Success gets the rewards, an empty set when the reply has none.</summary>
     public void ClaimFriendGift(int fromUserId, Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding(SocialRoutes.FriendsClaimDailyGift, new JSONObject { ["claimFrom"] = fromUserId }, success, fail);
+        FeatureRequest.Send(backend, SocialRoutes.FriendsClaimDailyGift, new JSONObject { ["claimFrom"] = fromUserId }, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "receive_alliance_gifts", false, false)) ?? new ReceivedRewards();
+            return () => success(rewards);
+        }, fail);
 
+    /// <summary>Success gets the rewards, or none when the reply has none.</summary>
     public void SendAndClaimFriendsGifts(Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding(SocialRoutes.FriendsSendAndClaimDailyGifts, null, success, fail);
+        FeatureRequest.Send(backend, SocialRoutes.FriendsSendAndClaimDailyGifts, null, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, _writeLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "allianceBoss", true, false));
+            return () => success(rewards);
+        }, fail);
 
     private void Plain(string route, JSONNode? parameters, Action success, Action fail) =>
         FeatureRequest.Send(backend, route, parameters, _ => success, fail);
 
-    private void Rewarding(string route, JSONNode? parameters, Action<ReceivedRewards?> success, Action fail) =>
-        FeatureRequest.Send(backend, route, parameters, msg =>
-        {
-            PlayerStateMembers.ApplyCurrencies(msg);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
-            return () => success(rewards);
-        }, fail);
 }
