@@ -66,15 +66,19 @@ public partial class BackendManager
     {
         if (Player.Profile?.PlayerTimedEvents is null)
             return;
-        With(c => c.Events, e => e.GetShopTimedEvents(msg =>
+        if (ModelServices.Config is not { } config)
         {
-            if (Player.Profile?.PlayerTimedEvents is not { } timedEvents || ModelServices.Config is not { } config)
+            fail();
+            return;
+        }
+        With(c => c.Events, e => e.GetShopTimedEvents(config, events =>
+        {
+            if (Player.Profile?.PlayerTimedEvents is not { } timedEvents)
             {
                 fail();
                 return;
             }
-            var (shops, _) = GameEventParser.Parse(msg["events"] ?? JSONNode.Absent, config, ModelServices.ServerNow);
-            timedEvents.Set(GameEventParser.TimedEventsOf(shops, config));
+            timedEvents.Set(events);
             success();
         }, fail), fail);
     }

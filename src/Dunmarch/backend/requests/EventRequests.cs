@@ -2,13 +2,13 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Login-event rewards, timed shop events, event prizes and the event rankings.</summary>
-// TODO: the shop events are handed back as the server sent them, unread.
 public sealed class EventRequests
 {
 
@@ -41,8 +41,17 @@ public sealed class EventRequests
         _replies.Raw(EventRoutes.BracketRankings, new JSONObject { ["bracket"] = bracketKey },
             msg => success(msg.At("userRanks").Children.Select(node => new Features.Quests.NFTEventUserRank(node)).ToList()), fail);
 
-    /// <summary>Success receives the events reply, raw.</summary>
-    public void GetShopTimedEvents(Action<JSONNode> success, Action fail) => _replies.Raw(EventRoutes.Events, null, success, fail);
+    /// <summary>Success receives the timed shop events of the events reply, in its order.</summary>
+    public void GetShopTimedEvents(ConfigData configData, Action<List<Features.Quests.TimedEvent>> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(configData);
+        FeatureRequest.Send(_replies.Backend, EventRoutes.Events, null, msg =>
+        {
+            var (shops, _) = Features.Quests.GameEventParser.Parse(msg.At("events"), configData, ModelServices.ServerNow);
+            var timedEvents = Features.Quests.GameEventParser.TimedEventsOf(shops, configData);
+            return () => success(timedEvents);
+        }, fail);
+    }
 
     public void CollectShopItem(int eventId, int itemId, Action<ReceivedRewards?> success, Action fail) =>
         _replies.Rewarding(EventRoutes.CollectShopItem, new JSONObject { ["eventId"] = eventId, ["id"] = itemId }, (rewards, _) => success(rewards), fail);
