@@ -57,6 +57,9 @@ public sealed partial class BackendManagerGameOperationsTests
         { WorldRoutes.Treasury, "{" + TwoGoldRewards + "}", (f, got) => f.GetTreasuryRewards(false, (rewards, _, _) => got(rewards), () => { }) },
         { WorldRoutes.ChapterReward, "{" + TwoGoldRewards + "}", (f, got) => f.GetChapterRewards("GreekMain", Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, got, () => { }) },
         { WorldRoutes.OpenChest, "{" + TwoGoldRewards + "}", (f, got) => f.OpenChest(1, false, got, () => { }) },
+        { EventRoutes.ClaimEventPrize, "{" + TwoGoldRewards + "}", (f, got) => f.ClaimEventPrize(3, 1, got, () => { }) },
+        { EventRoutes.ClaimEventReward, "{" + TwoGoldRewards + "}", (f, got) => f.ClaimEventReward(2, 3, got, () => { }) },
+        { WorldRoutes.CompletionRewards, "{" + TwoGoldRewards + "}", (f, got) => f.ClaimDifficultyCompletionRewards(Dunmarch.Rules.Features.World.PVE.Difficulty.Brutal, 30, got, () => { }) },
         { QuestRoutes.TasksCollectThresholdChest, "{" + TwoGoldRewards + "}", (f, got) => f.CollectQuestChest(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, 10, got, () => { }) },
     };
 

@@ -26,12 +26,12 @@ public sealed class EventRequests
             if (Enum.IsDefined((Features.Quests.PlayerEventType)eventId))
                 Player.Profile?.PlayerEvents.Collect((Features.Quests.PlayerEventType)eventId, rewardId - 1);
             success(rewards ?? new ReceivedRewards([]));
-        }, fail);
+        }, fail, new RewardSettings(true, "claim_event_reward", true, false));
 
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
     public void ClaimEventPrize(int eventId, int prizeId, Action<ReceivedRewards> success, Action fail) =>
         _replies.Rewarding(EventRoutes.ClaimEventPrize, new JSONObject { ["prizeId"] = prizeId, ["eventId"] = eventId },
-            (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
+            (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail, new RewardSettings(true, "claim_event_prize", true, false));
 
     public void GetEventRankings(int eventId, Action<Features.Quests.NFTEventUserBrackets> success, Action fail) =>
         _replies.Raw(EventRoutes.Rankings, new JSONObject { ["eventId"] = eventId }, msg => success(new Features.Quests.NFTEventUserBrackets(msg.At("userRanks"))), fail);
@@ -54,5 +54,6 @@ public sealed class EventRequests
     }
 
     public void CollectShopItem(int eventId, int itemId, Action<ReceivedRewards?> success, Action fail) =>
-        _replies.Rewarding(EventRoutes.CollectShopItem, new JSONObject { ["eventId"] = eventId, ["id"] = itemId }, (rewards, _) => success(rewards), fail);
+        _replies.Rewarding(EventRoutes.CollectShopItem, new JSONObject { ["eventId"] = eventId, ["id"] = itemId }, (rewards, _) => success(rewards), fail,
+            new RewardSettings(true, "collectShopItems", true, true));
 }

@@ -67,7 +67,7 @@ public sealed partial class WorldRequests
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
     public void ClaimDifficultyCompletionRewards(Difficulty difficulty, int stars, Action<ReceivedRewards> success, Action fail) =>
         _replies.Rewarding(WorldRoutes.CompletionRewards, new JSONObject { ["difficulty"] = difficulty.ToString().ToLowerInvariant(), ["stars"] = stars },
-            (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
+            (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail, new RewardSettings(false, null, true, false));
 
     /// <summary>
     /// Success receives the rewards, the fast-reward count (0 once a day has passed) and the last fast reward's time.
@@ -89,7 +89,7 @@ public sealed partial class WorldRequests
         {
             Player.Profile?.SetCivilizationClaimed(civilization);
             PlayerStateMembers.ApplyCurrencies(msg);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "civilizaton_discovered", true, false));
             return () => success(rewards);
         }, fail);
 
