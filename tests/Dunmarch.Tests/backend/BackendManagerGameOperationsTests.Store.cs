@@ -159,4 +159,24 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.Empty(_server.Calls);
         Assert.Empty(_session.Network.AllRequests(EventRoutes.Events));
     }
+
+    // The bootcamp screen marks a claim before the answer; a claim the server never answered must leave a trace.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_unanswered_bootcamp_claim_fails_with_an_error_line(bool quest)
+    {
+        using var log = new Dunmarch.TestSupport.Core.FakeLog();
+        var route = quest ? ProgressRoutes.CollectBootCampQuest : ProgressRoutes.CollectBootCampThreshold;
+        _server.Answers[route] = null;
+
+        if (quest)
+            Facade.ClaimBootcampQuest(42, Call("success"), Call("fail"));
+        else
+            Facade.ClaimBootcampTresholdChest(150, Call("success"), Call("fail"));
+        Settle(route);
+
+        Assert.Equal(["fail"], _server.Calls);
+        Assert.Contains(log.Errors, line => line.Contains(quest ? "quest 42" : "threshold 150", StringComparison.Ordinal));
+    }
 }

@@ -17,11 +17,20 @@ public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks w
 
     /// <summary>The id goes as its decimal text: whole, so an id past 2^24 keeps every digit.</summary>
     public void ClaimBootcampQuest(int questId, Action success, Action fail) =>
-        Paying(ProgressRoutes.CollectBootCampQuest, new JSONObject { ["questId"] = questId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success, fail);
+        Paying(ProgressRoutes.CollectBootCampQuest, new JSONObject { ["questId"] = questId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success,
+            Logged("ClaimBootcampQuest: no answer for quest " + questId.ToString(System.Globalization.CultureInfo.InvariantCulture), fail));
 
     /// <summary>The threshold goes as its decimal text, as the quest id does.</summary>
     public void CollectBootCampThreshold(int tresholdId, Action success, Action fail) =>
-        Paying(ProgressRoutes.CollectBootCampThreshold, new JSONObject { ["threshold"] = tresholdId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success, fail);
+        Paying(ProgressRoutes.CollectBootCampThreshold, new JSONObject { ["threshold"] = tresholdId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success,
+            Logged("CollectBootCampThreshold: no answer for threshold " + tresholdId.ToString(System.Globalization.CultureInfo.InvariantCulture), fail));
+
+    /// <summary>A bootcamp claim the server did not answer leaves an error line: the screen has already marked it.</summary>
+    private static Action Logged(string line, Action fail) => () =>
+    {
+        ZoltBackendController.LogError(line);
+        fail();
+    };
 
     /// <summary>The account's players on every server, in the reply's order.</summary>
     public void GetPlayerServers(Action<List<ServerPlayerInfo>> success, Action fail) =>
