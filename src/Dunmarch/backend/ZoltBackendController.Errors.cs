@@ -40,6 +40,12 @@ public sealed partial class ZoltBackendController
             OpenHandledErrorReportView(ScriptLocalization.ServerStorageFull ?? "");
             return true;
         }
+        if (code == ResponseCode.StoreDamaged)
+        {
+            // The server keeps nothing until it is restarted on its last good copy; the player learns that, not a generic error.
+            OpenHandledErrorReportView(ScriptLocalization.ServerStoreDamaged ?? "");
+            return true;
+        }
         if (code != ResponseCode.Fail)
             return false;
         var battleSession = _services.HasBattleSession;

@@ -900,6 +900,7 @@ public static class ScriptLocalization
     public static string? SeasonalRewardsTooltip => LocalizationManager.GetTermTranslation("SeasonalRewardsTooltip");
     public static string? ServerName => LocalizationManager.GetTermTranslation("ServerName");
     public static string? ServerStorageFull => LocalizationManager.GetTermTranslation("ServerStorageFull");
+    public static string? ServerStoreDamaged => LocalizationManager.GetTermTranslation("ServerStoreDamaged");
     public static string? Shard => LocalizationManager.GetTermTranslation("Shard");
     public static string? ShopEventDescription_generic => LocalizationManager.GetTermTranslation("ShopEventDescription_generic");
     public static string? ShopEventName_generic => LocalizationManager.GetTermTranslation("ShopEventName_generic");

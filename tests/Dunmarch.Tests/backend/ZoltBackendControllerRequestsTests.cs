@@ -190,6 +190,8 @@ public class ZoltBackendControllerRequestsTests
         { "chat.chatHandler.sendMessage", "Something else", true, null, ResponseCode.Fail },
         { "chilliConnect.chilliConnectHandler.levelUpUnit", "The server's disk is full", true, "ServerStorageFull", ResponseCode.StorageFull },
         { "game.storeHandler.validatePurchase", "The server's disk is full", false, "ServerStorageFull", ResponseCode.StorageFull },
+        { "chilliConnect.chilliConnectHandler.levelUpUnit", "The server's save file is damaged", true, "ServerStoreDamaged", ResponseCode.StoreDamaged },
+        { "game.storeHandler.validatePurchase", "The server's save file is damaged", false, "ServerStoreDamaged", ResponseCode.StoreDamaged },
         { "chilliConnect.chilliConnectHandler.claimCompletionRewards", "The chest at 30 stars on Normal has been claimed already.", true, "DifficultyChestClaimedAlready", ResponseCode.Fail },
         { "chilliConnect.chilliConnectHandler.claimCompletionRewards", "The chest needs 90 stars on Normal; the player has 30.", true, null, ResponseCode.Fail },
     };
@@ -201,7 +203,8 @@ public class ZoltBackendControllerRequestsTests
         using var localisation = FakeLocalisation.Install(
             ("UsernameAlreadyTaken", "UsernameAlreadyTaken"), ("CredentialsAlreadyTaken", "CredentialsAlreadyTaken"),
             ("ErrorPopupInfoInvalidBattleResult", "ErrorPopupInfoInvalidBattleResult"), ("FriendsBlockedPlayerPopupDescription", "FriendsBlockedPlayerPopupDescription"),
-            ("DifficultyChestClaimedAlready", "DifficultyChestClaimedAlready"), ("SomethingWentWrongMessage", "Report"), ("ServerStorageFull", "ServerStorageFull"));
+            ("DifficultyChestClaimedAlready", "DifficultyChestClaimedAlready"), ("SomethingWentWrongMessage", "Report"), ("ServerStorageFull", "ServerStorageFull"),
+            ("ServerStoreDamaged", "ServerStoreDamaged"));
 
         Assert.Equal(term is not null, TryHandle(route, code, error, battleSession, out var dialogs));
         // Dialogs only show once the battle session exists.
