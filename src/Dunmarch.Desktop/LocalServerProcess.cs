@@ -194,15 +194,21 @@ public sealed class LocalServerProcess : IDisposable
         var serverLog = TextWriter.Synchronized(new StreamWriter(Path.Combine(dataFolder, "localserver.log"), append: true) { AutoFlush = true });
         child.OutputDataReceived += (_, e) => OnLine(e.Data, serverLog, ready);
         // The server's error lines also go to the game's own log: when it dies at its start, the reason shows there.
+        string? lastError = null;
         child.ErrorDataReceived += (_, e) =>
         {
             OnLine(e.Data, serverLog, ready: null);
-            if (e.Data is { Length: > 0 } error)
-                log.WriteLine("Local server: " + error);
+            if (e.Data is not { Length: > 0 } error)
+                return;
+            lastError = error;
+            log.WriteLine("Local server: " + error);
         };
-        child.Exited += (_, _) => ready.TrySetException(child.ExitCode == Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreDamaged
-            ? new Core.SaveUnreadableException(Path.Combine(dataFolder, Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreFileName))
-            : new InvalidOperationException($"The local server exited early (code {child.ExitCode}); see {dataFolder}/localserver.log."));
+        child.Exited += (_, _) =>
+        {
+            // The error stream's last lines may still be on their way: read it to its end before saying why.
+            child.WaitForExit();
+            ready.TrySetException(StartFailure(child.ExitCode, dataFolder, Volatile.Read(ref lastError)));
+        };
         child.EnableRaisingEvents = true;
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
@@ -212,6 +218,16 @@ public sealed class LocalServerProcess : IDisposable
         log.WriteLine($"Local server: started (process {child.Id}), data in {dataFolder}.");
         return child;
     }
+
+    /// <summary>Why a server that ended before it listened did so, from its exit code and the last line it wrote to its error stream.</summary>
+    public static Exception StartFailure(int exitCode, string dataFolder, string? lastError) => exitCode switch
+    {
+        Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreDamaged =>
+            new Core.SaveUnreadableException(Path.Combine(dataFolder, Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreFileName)),
+        Dunmarch.Rules.Protocol.LocalServerExitCodes.DiskFull => new Core.LocalServerStartException(isDiskFull: true, lastError ?? "the disk is full"),
+        _ => new Core.LocalServerStartException(isDiskFull: false,
+            lastError ?? $"it exited early (code {exitCode.ToString(System.Globalization.CultureInfo.InvariantCulture)}); see {dataFolder}/localserver.log"),
+    };
 
     // A server that exits before it listens fails the wait with its own exception, not a wrapper of it,
     // so the caller sees why the start failed.

@@ -95,6 +95,13 @@ public static class Program
             await Console.Error.WriteLineAsync($"Dunmarch local server will not start: {e.Message}").ConfigureAwait(false);
             return (null, StoreDamagedExitCode);
         }
+        catch (Exception e) when (Routing.StorageFull.Is(e))
+        {
+            await Console.Error.WriteLineAsync(
+                $"Dunmarch local server could not start: the disk is full where {options.DataFolder} is ({e.Message.ReplaceLineEndings(" ")}). Free some space, then start it again.")
+                .ConfigureAwait(false);
+            return (null, Dunmarch.Rules.Protocol.LocalServerExitCodes.DiskFull);
+        }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or Dunmarch.Rules.Backend.Config.ConfigParseException
             or System.Net.Sockets.SocketException)
         {

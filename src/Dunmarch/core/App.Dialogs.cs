@@ -56,6 +56,15 @@ public sealed partial class App
         DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, (ScriptLocalization.SaveUnreadable ?? "").Replace("{file}", storePath, StringComparison.Ordinal),
             ScriptLocalization.Quit, () => Engine.Core.Application.Quit());
 
+    /// <summary>The local backend could not start on a full disk: what to free, then quit.</summary>
+    public void DisplayServerDiskFull() =>
+        DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, ScriptLocalization.ServerDiskFullAtStart, ScriptLocalization.Quit, () => Engine.Core.Application.Quit());
+
+    /// <summary>The local backend ended at its start for <paramref name="reason"/> (its own line): that, then quit.</summary>
+    public void DisplayServerStartFailed(string reason) =>
+        DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, (ScriptLocalization.ServerStartFailed ?? "").Replace("{reason}", reason, StringComparison.Ordinal),
+            ScriptLocalization.Quit, () => Engine.Core.Application.Quit());
+
     /// <summary>The ban popup for a refused login's ban object ("bannedUntil", "message").</summary>
     public void DisplayBanView(JSONNode banNode)
     {

@@ -176,13 +176,24 @@ public class DunmarchGameBase : Behaviour
         });
     }
 
-    private static void OnBackendFailed(Exception failure)
+    internal static void OnBackendFailed(Exception failure)
     {
         Log.Error("The backend could not be started: " + failure.Message);
-        if (failure is SaveUnreadableException unreadable)
-            App.Instance?.DisplaySaveUnreadable(unreadable.StorePath);
-        else
-            App.Instance?.DisplayServerDown();
+        switch (failure)
+        {
+            case SaveUnreadableException unreadable:
+                App.Instance?.DisplaySaveUnreadable(unreadable.StorePath);
+                break;
+            case LocalServerStartException { IsDiskFull: true }:
+                App.Instance?.DisplayServerDiskFull();
+                break;
+            case LocalServerStartException start:
+                App.Instance?.DisplayServerStartFailed(start.Reason);
+                break;
+            default:
+                App.Instance?.DisplayServerDown();
+                break;
+        }
     }
 
     private BackendEnvironment DefaultBackend() => new()

@@ -898,7 +898,9 @@ public static class ScriptLocalization
     public static string? SeasonRewardMessageTitle => LocalizationManager.GetTermTranslation("SeasonRewardMessageTitle");
     public static string? SeasonRewards => LocalizationManager.GetTermTranslation("SeasonRewards");
     public static string? SeasonalRewardsTooltip => LocalizationManager.GetTermTranslation("SeasonalRewardsTooltip");
+    public static string? ServerDiskFullAtStart => LocalizationManager.GetTermTranslation("ServerDiskFullAtStart");
     public static string? ServerName => LocalizationManager.GetTermTranslation("ServerName");
+    public static string? ServerStartFailed => LocalizationManager.GetTermTranslation("ServerStartFailed");
     public static string? ServerStorageFull => LocalizationManager.GetTermTranslation("ServerStorageFull");
     public static string? ServerStoreDamaged => LocalizationManager.GetTermTranslation("ServerStoreDamaged");
     public static string? Shard => LocalizationManager.GetTermTranslation("Shard");

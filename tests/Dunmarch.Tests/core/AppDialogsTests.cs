@@ -84,12 +84,16 @@ public sealed class AppDialogsTests
         Outdated,
         ServerDown,
         SaveUnreadable,
+        DiskFull,
+        StartFailed,
     }
 
     [Theory]
     [InlineData(StartupFailure.Outdated, LoadingScreenManager.Dialog.VersionMismatch, "Please update", "Store")]
     [InlineData(StartupFailure.ServerDown, LoadingScreenManager.Dialog.ServerDown, "Maintenance", "Quit")]
     [InlineData(StartupFailure.SaveUnreadable, LoadingScreenManager.Dialog.ServerDown, "Cannot read /data/players.db", "Leave")]
+    [InlineData(StartupFailure.DiskFull, LoadingScreenManager.Dialog.ServerDown, "The disk is full", "Leave")]
+    [InlineData(StartupFailure.StartFailed, LoadingScreenManager.Dialog.ServerDown, "Could not start (cannot listen on 127.0.0.1:3015)", "Leave")]
     public void Start_up_failures_show_on_the_loading_screen_before_the_battle_session(StartupFailure failure,
         LoadingScreenManager.Dialog kind, string message, string button)
     {
@@ -101,6 +105,8 @@ public sealed class AppDialogsTests
         {
             case StartupFailure.Outdated: app.App.DisplayClientOutdated(); break;
             case StartupFailure.ServerDown: app.App.DisplayServerDown(); break;
+            case StartupFailure.DiskFull: DunmarchGameBase.OnBackendFailed(new LocalServerStartException(isDiskFull: true, "disk full")); break;
+            case StartupFailure.StartFailed: DunmarchGameBase.OnBackendFailed(new LocalServerStartException(isDiskFull: false, "cannot listen on 127.0.0.1:3015")); break;
             default: app.App.DisplaySaveUnreadable("/data/players.db"); break;
         }
         screen.PressDialogButton();

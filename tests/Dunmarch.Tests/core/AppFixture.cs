@@ -34,7 +34,8 @@ internal sealed class AppFixture : IDisposable
             ("SomethingWentWrongMessage", "Something went wrong"), ("Ok_Button", "OK"),
             ("ForceGameUpdate", "Please update"), ("OpenStore", "Store"),
             ("MaintenanceFix", "Maintenance"), ("ChangeNameConfirmButton", "Quit"),
-            ("SaveUnreadable", "Cannot read {file}"), ("Quit", "Leave"));
+            ("SaveUnreadable", "Cannot read {file}"), ("Quit", "Leave"), ("ServerDiskFullAtStart", "The disk is full"),
+            ("ServerStartFailed", "Could not start ({reason})"));
         Clock = new ManualClock(1.0 / 60.0);
         Scene = new TestScene(Clock);
         Scene.State.App.ExitProcess = code => ExitCodes.Add(code);
