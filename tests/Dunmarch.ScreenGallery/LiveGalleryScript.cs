@@ -245,6 +245,12 @@ public abstract class LiveGalleryScript : GalleryScript
     {
         lock (_logLock)
             File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n");
+        OnServerLine(line);
+    }
+
+    /// <summary>Each line the server logs, on the server's thread, after it is written to "server.log".</summary>
+    protected virtual void OnServerLine(string line)
+    {
     }
 
     private void StopServer()
