@@ -4,7 +4,10 @@ using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.HallOfLegends;
 
-/// <summary>The leader of each ladder, under the ladder's name; a ladder nobody stands on is left out.</summary>
+/// <summary>
+/// The leader of each ladder, under the ladder's name; a ladder nobody stands on is left out. A read of standings only:
+/// it notes no first reacher (<see cref="FirstReachers"/>), which the board and milestone routes do.
+/// </summary>
 public sealed class GetHallOfLegendsBoardsHandler : IRouteHandler
 {
     public string Route => ArenaRoutes.HallOfLegendsBoards;
@@ -14,7 +17,6 @@ public sealed class GetHallOfLegendsBoardsHandler : IRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        FirstReachers.Observe(context);
         var msg = new JSONObject();
         foreach (var ladder in HallOfLegendsLadders.Names)
         {

@@ -91,6 +91,25 @@ public sealed class HallOfLegendsRoutesTests : LoggedInTest
     }
 
     [Fact]
+    public async Task Reading_the_ladders_leaders_writes_nothing_into_any_player()
+    {
+        var before = await NotesAsync();
+
+        AssertCode("200", await RequestAsync(Boards));
+
+        Assert.Equal(("-", "-"), before);
+        Assert.Equal(before, await NotesAsync());
+    }
+
+    private async Task<(string Mine, string Rival)> NotesAsync()
+    {
+        (string, string) notes = ("", "");
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+            notes = (store.ReadEntry(id, "hallOfLegendsReached")?.ValueJson ?? "-", store.ReadEntry(_rival, "hallOfLegendsReached")?.ValueJson ?? "-"));
+        return notes;
+    }
+
+    [Fact]
     public async Task The_ladders_rank_the_stored_players_and_name_each_row_by_id()
     {
         var leaders = (await RequestAsync(Boards))["msg"]!;
