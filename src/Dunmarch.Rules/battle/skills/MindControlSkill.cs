@@ -80,7 +80,37 @@ public sealed class MindControlSkill : ActiveSkill
         return [.. field.LiveUnitsOf(self.OppositeSide).OrderBy(u => Vector2.Distance(u.Position, position))];
     }
 
-    public Unit? GetNextTarget(Unit self) => GetEnemyUnits(self).Find(CanCastOnTarget);
+    public Unit? GetNextTarget(Unit self) => NearestEnemy(self, this, static (skill, unit) => skill.CanCastOnTarget(unit));
+
+    /// <summary>
+    /// The first unit of <see cref="GetEnemyUnits"/> that <paramref name="eligible"/> accepts, found without the sorted
+    /// copy: the nearest such enemy, the earliest in the battlefield's order among equally near ones (the stable sort's
+    /// order; a NaN distance counts as the nearest, as the sort's comparer puts it first).
+    /// </summary>
+    // PERF: asked at every step a caster's skill is ready (CanCast); the sorted copy was half the steady bytes of the
+    // level-99 mix (bench/README.md, "Developed heroes").
+    public static Unit? NearestEnemy<TState>(Unit self, TState state, Func<TState, Unit, bool> eligible)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        ArgumentNullException.ThrowIfNull(eligible);
+        if (self.World?.Field is not { } field)
+            return null;
+        var position = self.Position;
+        var enemies = field.LiveUnitsOf(self.OppositeSide);
+        Unit? nearest = null;
+        var nearestDistance = 0f;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var distance = Vector2.Distance(enemies[i].Position, position);
+            if (nearest is not null && distance.CompareTo(nearestDistance) >= 0)
+                continue;
+            if (!eligible(state, enemies[i]))
+                continue;
+            nearest = enemies[i];
+            nearestDistance = distance;
+        }
+        return nearest;
+    }
 
     /// <summary>The unit leaves the held units; its group is no longer held when none of its units is.</summary>
     public void RemoveControlledUnit(Unit unit)

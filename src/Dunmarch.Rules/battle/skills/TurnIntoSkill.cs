@@ -50,7 +50,7 @@ public sealed class TurnIntoSkill : ActiveSkill
         ArgumentNullException.ThrowIfNull(self);
         if (self.AttackTarget?.GetUnit() is not { } target)
             return null;
-        return CanCastOnTarget(target) ? target : GetEnemyUnits(self).Find(CanCastOnTarget);
+        return CanCastOnTarget(target) ? target : MindControlSkill.NearestEnemy(self, 0, static (_, unit) => CanCastOnTarget(unit));
     }
 
     public override bool CanCast(Unit self) => base.CanCast(self) && GetNextTarget(self) is not null;
