@@ -51,7 +51,8 @@ public sealed class CharSkill : ActiveSkill
             return;
         ThrowSkills.AtPoint(self, "CharTop", new Vector2(3.5f, -1f), OverlayOrderParameter.Shared);
         ThrowSkills.AtPoint(self, "CharBack", new Vector2(3.5f, -1f), UnderlayOrderParameter.Shared);
-        foreach (var enemy in new List<Unit>(field.GetEnemyUnits(self)))
+        using var enemies = CrowdControl.EnemiesCopy(self);
+        foreach (var enemy in enemies)
         {
             if (enemy is { IsAlive: true })
                 enemy.DealDamage(new Damage(ThrowSkills.ScaledDamage(self, _damageMultiplier)), self, DamageCause.Skill, CharSkillName, null);

@@ -12,14 +12,14 @@ public static class CrowdControl
     public static List<Unit> Enemies(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        return self.World?.Field is { } field ? new List<Unit>(field.GetEnemyUnits(self)) : [];
+        return self.World?.Field is { } field ? new List<Unit>(field.LiveEnemiesOf(self.Side)) : [];
     }
 
     /// <summary>A copy of the caster's side in the battlefield's order, the caster included.</summary>
     public static List<Unit> Allies(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        return self.World?.Field is { } field ? new List<Unit>(field.GetAlliedUnits(self)) : [];
+        return self.World?.Field is { } field ? new List<Unit>(field.LiveUnitsOf(self.Side)) : [];
     }
 
     /// <summary>

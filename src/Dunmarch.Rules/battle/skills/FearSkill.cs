@@ -34,11 +34,12 @@ public sealed class FearSkill : ActiveSkill
     // Asked every step: walks the enemies in place (the check changes nothing) instead of a copy and a closure.
     public override bool CanCast(Unit self)
     {
-        if (!base.CanCast(self) || self.World?.Field?.GetEnemyUnits(self) is not { } enemies)
+        // PERF: the live list itself (the getter that named the side copied it).
+        if (!base.CanCast(self) || self.World?.Field?.LiveEnemiesOf(self.Side) is not { } enemies)
             return false;
-        foreach (var enemy in enemies)
+        for (var i = 0; i < enemies.Count; i++)
         {
-            if (Vector2.Distance(self.Position, enemy.Position) < _range)
+            if (Vector2.Distance(self.Position, enemies[i].Position) < _range)
                 return true;
         }
         return false;

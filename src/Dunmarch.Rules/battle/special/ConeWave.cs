@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Rules.Battle.Buffs;
 using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Special;
@@ -68,7 +69,10 @@ public sealed class ConeWave
             return;
         var reach = distance * Scale;
         var axis = new Vector2(MathF.Cos(angleRadians), MathF.Sin(angleRadians));
-        foreach (var unit in new List<Unit>(field.GetEnemyUnits(_side)))
+        // PERF: at every step of a wave, so a kept copy (hits may change the field's lists); two fresh copies of the
+        // enemy side were most of the level-99 mix's steady bytes (bench/README.md, "Developed heroes").
+        using var enemies = UnitsCopy.Of(field.LiveEnemiesOf(_side));
+        foreach (var unit in enemies)
         {
             var inside = unit.IsAlive && Reaches(apex, axis, reach, unit.Position, unit.ColliderRadius);
             if (!inside)

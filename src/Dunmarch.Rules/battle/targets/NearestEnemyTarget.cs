@@ -70,7 +70,7 @@ public sealed class NearestEnemyTarget : Target
     public static List<Unit> FindNearestSortedAccurate(Unit fromUnit, BattleSide side, bool isReversed, bool excludeInvisible)
     {
         ArgumentNullException.ThrowIfNull(fromUnit);
-        var list = new List<Unit>(fromUnit.World?.Field?.GetAlliedUnits(side) ?? []);
+        var list = fromUnit.World?.Field is { } field ? new List<Unit>(field.LiveUnitsOf(side)) : [];
         if (excludeInvisible)
             list.RemoveAll(unit => unit.InStealth);
         SortByDistanceAndCut(list, 0, fromUnit, list.Count);
