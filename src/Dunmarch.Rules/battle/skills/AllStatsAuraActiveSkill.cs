@@ -22,6 +22,7 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     private readonly float _amount;
     private readonly float _range;
     private readonly float _duration;
+    private UnitAura.TriggerAction? _enter;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AllStatsAuraActiveSkill()
@@ -46,14 +47,17 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
             return;
         SetAura(self);
         // Each opening closes the aura when its own time is up, even when a later cast opened it again meanwhile.
-        world.Scheduler.WaitForFrames(BattleSteps.Of(_duration), () => EndEffect(self));
+        world.Scheduler.WaitForFrames(BattleSteps.Of(_duration), EndEffectCall, self, 0);
     }
+
+    // PERF: one call for every opening instead of a closure per cast (bench/README.md, "Developed heroes").
+    private static readonly Action<object, int> EndEffectCall = static (self, _) => EndEffect((Unit)self);
 
     private void SetAura(Unit self)
     {
         var aura = self.UnitAura;
         aura.Node.SetActive(true);
-        aura.SetTriggers(AuraEnter, AuraExit);
+        aura.SetTriggers(_enter ??= AuraEnter, AuraExit);
         aura.Initialize(self, AnimationName, _range, 1f, 1f + 0.1f * Level, Vector2.Zero, _duration);
     }
 

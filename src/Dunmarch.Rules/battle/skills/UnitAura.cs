@@ -20,7 +20,8 @@ namespace Dunmarch.Rules.Battle.Skills;
 public sealed class UnitAura : Behaviour
 {
     private TriggerObject? _triggerObject;
-    private Action? _stopParticleAnimationAction;
+    private Action? _endBackVisual;
+    private Action? _endFrontVisual;
     private TriggerAction? _triggerEnterAction;
     private TriggerAction? _triggerExitAction;
     private TriggerObject.TriggerAction? _onVolumeEnter;
@@ -92,41 +93,41 @@ public sealed class UnitAura : Behaviour
 
     private void StopParticleAnimation()
     {
-        var stop = _stopParticleAnimationAction;
-        _stopParticleAnimationAction = null;
-        stop?.Invoke();
+        // The back visual ends first, then the front one, as they were added.
+        var endBack = _endBackVisual;
+        var endFront = _endFrontVisual;
+        _endBackVisual = null;
+        _endFrontVisual = null;
+        endBack?.Invoke();
+        endFront?.Invoke();
     }
 
     private void AddParticleAnimation(Unit owner, AuraVisuals visuals, float scale, float speed, float? duration)
     {
         if (owner.World?.Effects is not { } effects)
             return;
-        var endBack = AddVisual(effects, owner, visuals.Back, UnderlayOrderParameter.Shared, visuals.Offset, scale, speed, duration);
-        var endFront = AddVisual(effects, owner, visuals.Front, DynamicOrderParameter.Shared, visuals.Offset, scale, speed, duration);
-        _stopParticleAnimationAction = () =>
-        {
-            endBack();
-            endFront();
-        };
+        _endBackVisual = AddVisual(effects, owner, visuals.Back, UnderlayOrderParameter.Shared, visuals.Offset, scale, speed, duration);
+        _endFrontVisual = AddVisual(effects, owner, visuals.Front, DynamicOrderParameter.Shared, visuals.Offset, scale, speed, duration);
     }
 
+    // PERF: the list, the followed bone and the death, battle and time ends come from the manager's kept ones (a computed
+    // world's, from its next battle on): an aura's visuals at each cast were most of the level-60 battle's steady bytes
+    // (bench/README.md, "Developed heroes").
     private static Action AddVisual(UnitEffectManager effects, Unit owner, string name, OrderParameter order, Vector2 offset, float scale, float speed, float? duration)
     {
-        var parameters = new List<EffectParameter>(10)
-        {
-            NameParameter.Of(name),
-            ParticleTypeParameter.Plain,
-            new FollowUnitBonePositionParameter(owner, BodyPart.Root, offset, faceDirection: false),
-            UnitsLayerParameter.Shared,
-            order,
-            ScaleParameter.Of(scale),
-            new SpeedParameter(speed),
-            new DeathEndParameter(owner),
-            new BattleEndParameter(),
-            new ManualEndParameter(out var end),
-        };
+        var parameters = effects.DescriptionList(12);
+        parameters.Add(NameParameter.Of(name));
+        parameters.Add(ParticleTypeParameter.Plain);
+        parameters.Add(effects.FollowUnitBone(owner, BodyPart.Root, offset, faceDirection: false));
+        parameters.Add(UnitsLayerParameter.Shared);
+        parameters.Add(order);
+        parameters.Add(ScaleParameter.Of(scale));
+        parameters.Add(new SpeedParameter(speed));
+        parameters.Add(effects.DeathEnd(owner));
+        parameters.Add(effects.BattleEnd());
+        parameters.Add(new ManualEndParameter(out var end));
         if (duration is { } seconds)
-            parameters.Add(new TimeEndParameter(seconds));
+            parameters.Add(effects.TimeEnd(seconds));
         effects.AddEffect(parameters, replayMode: false);
         return end;
     }
