@@ -47,7 +47,12 @@ public partial class Node
     }
 
     public List<T> GetComponents<T>()
-        where T : class => Alive()._components.OfType<T>().ToList();
+        where T : class
+    {
+        var found = new List<T>();
+        AddComponentsOf(Alive(), found);
+        return found;
+    }
 
     /// <summary>The nearest component of type <typeparamref name="T"/> on this node or an ancestor.</summary>
     public T? GetComponentInParent<T>()
@@ -85,8 +90,21 @@ public partial class Node
     {
         var found = new List<T>();
         foreach (var node in Alive().PreOrder(includeInactive))
-            found.AddRange(node._components.OfType<T>());
+            AddComponentsOf(node, found);
         return found;
+    }
+
+    // PERF: an index walk; OfType made an iterator per node, and a body's colliders are gathered below it each time a
+    // battle's trigger circle comes or goes (bench/README.md, "Side copies in the skills' per-step checks").
+    private static void AddComponentsOf<T>(Node node, List<T> found)
+        where T : class
+    {
+        var components = node._components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T component)
+                found.Add(component);
+        }
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
