@@ -29,6 +29,9 @@ public class WindowLoginEventScreensTests
         // The hub's red dots stay under the pop-up's shade.
         Assert.Equal("", facts["dots-over-dim"]);
         Assert.Equal("Day1", facts["hand"]);
+        // The 28 days' amounts stay readable in the smallest window: type of 14 pixels or more (a fifth of the small
+        // cells' icon drew it at 8).
+        Assert.True(float.Parse(facts["monthly-amount-px"], System.Globalization.CultureInfo.InvariantCulture) >= 14f, $"the monthly amounts are drawn at {facts["monthly-amount-px"]} px");
         Assert.Equal("True", facts["closed"]);
         Assert.Equal("False", facts["again.days"]);
         foreach (var (width, height) in Sizes)

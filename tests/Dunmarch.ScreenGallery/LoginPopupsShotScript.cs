@@ -83,6 +83,12 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         Facts.Add("title=" + monthly.TitleText.Line1 + "|" + monthly.TitleText.Line2);
         yield return Shot("login-monthly-hand-1920x1080.png", CanvasOf(views), monthly.Node, true, "Panel", "Days", "PointingHand");
         yield return ShootSizes("login-monthly", views, monthly.Node, ["Panel", "Days", "Day1", "Day28", "Info", "Close"]);
+        // The days' amounts as the smallest window draws them: the height of their type in its pixels.
+        yield return Resize(1280, 720);
+        yield return Frames(30);
+        Facts.Add("monthly-amount-px=" + LeastAmountPixels(monthly.Node, CanvasOf(views)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
         monthly.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.LoginEventPopup), "the monthly popup closed");
         if (Failed)
@@ -104,6 +110,23 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         transaction.Commit();
+    }
+
+    // The least size in window pixels that a shown reward amount under the root is drawn at.
+    private float LeastAmountPixels(Dunmarch.Engine.Core.Node root, Dunmarch.Engine.UI.Canvas canvas)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var least = float.MaxValue;
+        foreach (var label in root.GetComponentsInChildren<Dunmarch.Engine.UI.UiText>())
+        {
+            if (label.Node.Name != "Amount" || !label.IsActiveAndEnabled || label.Text.Length == 0)
+                continue;
+            var (_, top, _, bottom) = WindowRect(canvas, label.Node, height);
+            var units = ((Dunmarch.Engine.UI.UiRect)label.Node.Transform).Rect.Size.Y;
+            if (units > 0f)
+                least = MathF.Min(least, label.ShownFontSize * (bottom - top) / units);
+        }
+        return least == float.MaxValue ? 0f : least;
     }
 
     // The red dots drawn after the pop-up's full-screen dim, by the names of their buttons: none should be, a dot of the

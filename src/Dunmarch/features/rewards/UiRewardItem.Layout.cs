@@ -81,6 +81,19 @@ public sealed partial class UiRewardItem
         ResetStates();
     }
 
+    /// <summary>
+    /// Draws the amount at <paramref name="fontSize"/> units rather than at its share of the cell, in a box grown to
+    /// it and still right-aligned at the cell's lower right corner: a cell too small for that share to be read.
+    /// </summary>
+    public void SetAmountFontSize(float fontSize)
+    {
+        var rect = (UiRect)_amount.Node.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1f, 0f);
+        rect.SizeDelta = new Vector2(fontSize * 4f, fontSize * 1.3f);
+        rect.AnchoredPosition = new Vector2(-4f, 0f);
+        _amount.FontSize = fontSize;
+    }
+
     private void AddButton()
     {
         var hit = UiBuilder.Image(UiBuilder.Stretch("Press", Node), Color.Clear);

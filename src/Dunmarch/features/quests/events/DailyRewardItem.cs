@@ -70,8 +70,11 @@ public sealed class DailyRewardItem : Behaviour
         _label = kit.Label(UiBuilder.Rect("Label", Node, new Vector2(0.5f, 1f), new Vector2(size.X - 16f, compact ? 34f : 44f), new Vector2(0f, compact ? -22f : -30f)),
             "", compact ? 26f : 32f, EventsLook.Ink, bold: true);
         // Between the title and the button: a small grid cell keeps its reward clear of both.
-        var rewardSize = compact ? size.Y * 0.36f : MathF.Min(size.X - 40f, size.Y * 0.42f);
-        _reward = UiRewardItem.Create(Node, "Reward", kit.Bold, rewardSize, new Vector2(0f, compact ? 6f : size.Y * 0.08f), withButton: false);
+        var rewardSize = compact ? size.Y * 0.42f : MathF.Min(size.X - 40f, size.Y * 0.42f);
+        _reward = UiRewardItem.Create(Node, "Reward", kit.Bold, rewardSize, new Vector2(0f, compact ? 8f : size.Y * 0.08f), withButton: false);
+        // The grid's small cells would draw the amount at a fifth of a 60-unit icon, 6 pixels high in a small window.
+        if (compact)
+            _reward.SetAmountFontSize(24f);
         _description = kit.Label(UiBuilder.Rect("Description", Node, new Vector2(0.5f, 0f), new Vector2(size.X - 16f, 40f), new Vector2(0f, 120f)), "", 24f, EventsLook.Ink);
         _description.Node.SetActive(!compact);
         _buttonObject = UiBuilder.Rect("ClaimButton", Node, new Vector2(0.5f, 0f), buttonSize, new Vector2(0f, buttonY));
