@@ -53,6 +53,9 @@ public class WindowWorldScreensTests
         Assert.True(entry.Count(0, 1080 / 6, 1920, 1080 * 2 / 3, IsCloudWhite) > 1920 * 1080 / 6, "the cloud cover does not cover the map mid-entry");
         // Back on the campaign after the selection moved: the passed animation plays, then one mission shows selected.
         Assert.Single(facts["campaign.selected"].Split(','));
+        // Every pack of the campaign's strip shows whole at every window shape: none is cut by the strip's mask.
+        Assert.True(int.Parse(facts["campaign.packs"], System.Globalization.CultureInfo.InvariantCulture) >= 3, $"the campaign's strip shows {facts["campaign.packs"]} packs");
+        Assert.Equal("", facts["campaign.packs-cut"]);
         if (facts.TryGetValue("tower.closedTab", out var closedTab))
             Assert.Equal("True:True", closedTab);
         foreach (var screen in new[] { "outskirts", "city", "towers", "world-map" })

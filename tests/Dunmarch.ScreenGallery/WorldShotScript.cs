@@ -229,6 +229,33 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Until(() => campaign.Buttons.Any(b => b.IsSelected) && !campaign.Buttons.Any(b => b.IsPassedAnimationShown), "the selection stepped on");
         Facts.Add("campaign.selected=" + string.Join(",", campaign.Buttons.Where(b => b.IsSelected).Select(b => b.Mission?.Id)));
         yield return Save("campaign-selected.png");
+        var cut = new List<string>();
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Save($"campaign-packs-{width}x{height}.png");
+            cut.AddRange(CutPacks(views, campaign).Select(pack => $"{width}x{height}:{pack}"));
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        Facts.Add("campaign.packs=" + campaign.Navigation.NavigationDynamicButtonsController.ScrollContent.Children.Count(c => c.ActiveSelf));
+        Facts.Add("campaign.packs-cut=" + string.Join(",", cut));
+    }
+
+    // The shown packs of the campaign's strip whose disc reaches past the strip's mask (cut, or scrolled out of sight).
+    private IEnumerable<string> CutPacks(UIManager views, Features.World.Missions.PVEViewController campaign)
+    {
+        var canvas = CanvasOf(views);
+        var height = Host.Window.ClientBounds.Height;
+        var strip = campaign.Navigation.NavigationDynamicButtonsController;
+        var (_, top, _, bottom) = WindowRect(canvas, strip.Node, height);
+        foreach (var pack in strip.ScrollContent.Children.Where(c => c.ActiveSelf))
+        {
+            var (_, discTop, _, discBottom) = WindowRect(canvas, Find(pack, "OuterCircle") ?? pack, height);
+            if (discTop < top - 1f || discBottom > bottom + 1f)
+                yield return pack.Name;
+        }
     }
 
     // Back on the outskirts the tower opens the towers view; its floor list, a floor's winners and the ranking open from it.

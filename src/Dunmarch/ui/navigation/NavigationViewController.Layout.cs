@@ -73,10 +73,17 @@ public sealed partial class NavigationViewController
     private int _sideLaidOutCount = -1;
 
     /// <summary>
-    /// Canvas units above the bottom edge that the side buttons and the pack strip keep clear of: a screen with
-    /// panels of its own in the lower corners (the campaign) raises it, and the column then packs its buttons closer.
+    /// Canvas units above the bottom edge that the side buttons keep clear of: a screen with a panel of its own in
+    /// the lower right corner (the campaign) raises it, and the column then packs its buttons closer.
     /// </summary>
     public float SideRoomBottom { get; init; } = 40f;
+
+    /// <summary>
+    /// Canvas units above the bottom edge that the pack strip down the left edge keeps clear of. The campaign's
+    /// panels stand on the right, so it keeps this; raised with the side column, its packs shrank past their least
+    /// scale and the last of them were cut off under the strip's mask.
+    /// </summary>
+    public float PackRoomBottom { get; init; } = 120f;
 
     /// <summary>Canvas units under the top edge the side buttons keep clear of: the hub's top bar, unless the host has none there.</summary>
     public float SideRoomTop { get; init; } = 160f;

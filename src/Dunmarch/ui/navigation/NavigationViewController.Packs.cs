@@ -84,7 +84,7 @@ public sealed partial class NavigationViewController
         var menuRect = (UiRect)menu.Transform;
         menuRect.AnchorMin = Vector2.Zero;
         menuRect.AnchorMax = new Vector2(0f, 1f);
-        menuRect.OffsetMin = new Vector2(60f, MathF.Max(120f, SideRoomBottom));
+        menuRect.OffsetMin = new Vector2(60f, PackRoomBottom);
         menuRect.OffsetMax = new Vector2(270f, -145f);
         var strip = UiBuilder.Stretch("Packs", menu);
         strip.AddComponent<RectMask>();

@@ -41,11 +41,12 @@ public sealed partial class PVEViewController
     }
 
     // The bottom panels' tops stand this far above the bottom edge, and the treasury's porters walk on the panel's top
-    // edge as far as the window's right edge: the side buttons and the pack strip end above their heads.
+    // edge as far as the window's right edge: the side buttons end above their heads. The pack strip on the left,
+    // clear of both panels, runs down to the bar as on the hub.
     private const float PanelsTop = 150f + BarHeight + 125f + 95f;
 
     // The navigation bar as the hub has it: the area buttons along the bottom edge, the side buttons down the right
-    // edge and the pack strip down the left (both ending above this screen's panels), and the area banner at the top
+    // edge (ending above this screen's panels) and the pack strip down the left, and the area banner at the top
     // centre, which names the chapter and stage and opens the world map; the way home at the top left.
     private void BuildNavigation()
     {
