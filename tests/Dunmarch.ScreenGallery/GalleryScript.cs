@@ -124,6 +124,30 @@ public abstract class GalleryScript : Behaviour
         }
     }
 
+    /// <summary>Notes each of <paramref name="inner"/> under <paramref name="root"/> whose rectangle reaches outside <paramref name="container"/>'s.</summary>
+    protected void CheckInside(string name, Canvas canvas, Node root, string container, params string[] inner)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        if (Find(root, container) is not { } node)
+        {
+            CutOff.Add($"{name}: no {container}");
+            return;
+        }
+        var height = Host.Window.ClientBounds.Height;
+        var (left, top, right, bottom) = WindowRect(canvas, node, height);
+        foreach (var other in inner)
+        {
+            if (Find(root, other) is not { } part)
+            {
+                CutOff.Add($"{name}: no {other}");
+                continue;
+            }
+            var (l, t, r, b) = WindowRect(canvas, part, height);
+            if (l < left - 1 || t < top - 1 || r > right + 1 || b > bottom + 1)
+                CutOff.Add($"{name}: {other} reaches outside {container}");
+        }
+    }
+
     /// <summary>The window rectangle (origin top left) of the node's rect.</summary>
     public static (float Left, float Top, float Right, float Bottom) WindowRect(Canvas canvas, Node node, int windowHeight)
     {

@@ -37,6 +37,8 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         yield return Frames(30);
         Facts.Add("welcome=" + (welcome.Shown?.ProductId ?? "-"));
         yield return Shot("login-welcome-pack-1920x1080.png", CanvasOf(views), welcome.Node, true, "Pack", "Close");
+        CheckInside("login-welcome-pack-1920x1080.png", CanvasOf(views), welcome.Node, "Panel", "Close", "OldPrice", "Ribbon");
+        CheckApart("login-welcome-pack-1920x1080.png", CanvasOf(views), welcome.Node, "Close", "Ribbon");
         welcome.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.FeaturedPackPopup), "the welcome pack closed");
         if (Failed)

@@ -60,6 +60,9 @@ public sealed class PromptsShotScript : LiveGalleryScript
                 yield return Resize(width, height);
                 yield return Frames(30);
                 yield return Shot($"featured-pack-{width}x{height}.png", views.Canvas!, popup.Node, true, "Pack", "Close");
+                // The close button, the old price and the bonus ribbon stay on the card's panel and off each other.
+                CheckInside($"featured-pack-{width}x{height}.png", views.Canvas!, popup.Node, "Panel", "Close", "OldPrice", "Ribbon");
+                CheckApart($"featured-pack-{width}x{height}.png", views.Canvas!, popup.Node, "Close", "Ribbon");
             }
         }
         Finish(game);

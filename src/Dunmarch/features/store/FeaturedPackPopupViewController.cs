@@ -57,7 +57,8 @@ public sealed class FeaturedPackPopupViewController : ViewController
         rect.SizeDelta = CardSize;
         rect.AnchoredPosition = Vector2.Zero;
         _uiStarterStoreProduct = card.GetComponent<UiStarterStoreProduct>()!;
-        CloseButton = kit.IconButton(UiBuilder.Rect("Close", holder, new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(20f, 40f)), "closeIcon", ButtonColor.Red, CloseThisView);
+        // Inside the card's upper right corner, right of the card's ribbon.
+        CloseButton = kit.IconButton(UiBuilder.Rect("Close", holder, new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(-62f, -62f)), "closeIcon", ButtonColor.Red, CloseThisView);
         OpenViewAnimations.Add(new ViewAnimation001());
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
     }

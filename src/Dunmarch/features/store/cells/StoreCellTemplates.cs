@@ -75,23 +75,31 @@ public static class StoreCellTemplates
         var rewards = RewardsViewComponent.Create(panel, "MainRewards", kit.Bold, new Vector2(size.X * 0.46f, 150f), new Vector2(half, 0f), cells: 6, columns: 4, cellSize: 120f, spacing: 18f);
         var plus = kit.Label(UiBuilder.Rect("Plus", panel, new Vector2(0.5f, 0.5f), new Vector2(50f, 50f), new Vector2(half, size.Y * 0.1f)), "+", 48f, WidgetKit.Gold, bold: true);
         plus.Node.SetActive(false);
-        var price = UiBuilder.Rect("OldPrice", panel, new Vector2(0.5f, 0f), new Vector2(300f, 44f), new Vector2(half + 300f, 70f));
+        // The old price fills the room between the buy button's right end and the panel's edge (the panel is the card
+        // less 10 on each side), shrinking a long price rather than running out of the card.
+        var buy = (UiRect)widget.BuyButton.Transform;
+        buy.AnchoredPosition = new Vector2(half - 60f, 70f);
+        var (buyRight, panelRight) = (half - 60f + buy.SizeDelta.X / 2f, size.X / 2f - 10f);
+        var price = UiBuilder.Rect("OldPrice", panel, new Vector2(0.5f, 0f), new Vector2(panelRight - buyRight - 30f, 44f), new Vector2((buyRight + panelRight) / 2f, 70f));
         var old = kit.Label(price, "", 32f, new Color(0.8f, 0.8f, 0.8f, 1f));
-        var line = UiBuilder.Rect("CrossedLine", price, new Vector2(0.5f, 0.5f), new Vector2(200f, 4f), Vector2.Zero);
+        old.AutoSizeMinimum = 20f;
+        var line = UiBuilder.Rect("CrossedLine", price, new Vector2(0.5f, 0.5f), new Vector2(MathF.Min(200f, panelRight - buyRight - 40f), 4f), Vector2.Zero);
         UiBuilder.Image(line, Color.FromHex("E04040"));
-        ((UiRect)widget.BuyButton.Transform).AnchoredPosition = new Vector2(half - 60f, 70f);
         foreach (var text in new[] { widget.TimeLeftLabel, widget.RemainingPacksLabel })
         {
             var rect = (UiRect)text.Transform;
             rect.AnchoredPosition = new Vector2(half, rect.AnchoredPosition.Y);
             rect.SizeDelta = new Vector2(size.X * 0.45f, rect.SizeDelta.Y);
         }
-        // The bonus reads "x3 Bonus items" here: a smaller type keeps it on the ribbon. The wide card's upper right
-        // corner is clear of its centred title, and the section's caption sits where the picture's corner is on others.
+        // The bonus reads "x3 Bonus items" here: a smaller type on a wider ribbon keeps it on one line in every
+        // language ("x3 ボーナスアイテム" broke on the narrow one). The wide card's upper right corner is clear of its
+        // centred title, and the section's caption sits where the picture's corner is on others; the ribbon stands
+        // left of that corner, which a pop-up showing the card keeps for its close button.
         widget.RibbonLabel.FontSize = 22f;
         var ribbon = (UiRect)widget.Ribbon.Transform;
         ribbon.AnchorMin = ribbon.AnchorMax = Vector2.One;
-        ribbon.AnchoredPosition = new Vector2(-105f, -48f);
+        ribbon.SizeDelta = new Vector2(250f, ribbon.SizeDelta.Y);
+        ribbon.AnchoredPosition = new Vector2(-245f, -48f);
         var cell = node.AddComponent(new UiStarterStoreProduct
         {
             StoreProductWidget = widget, MainRewardsViewComponent = rewards, RewardUnitName = names, OldPriceLabel = old,
