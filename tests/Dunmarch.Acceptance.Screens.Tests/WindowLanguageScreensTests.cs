@@ -14,6 +14,9 @@ public class WindowLanguageScreensTests
     public void The_campaign_screens_fit_their_texts_in_every_language() => Sweep("languages-campaign", "civilization", "campaign", "mission", "fastreward");
 
     [WindowFact]
+    public void The_arena_fits_its_texts_in_every_language() => Sweep("languages-arena", "arena");
+
+    [WindowFact]
     public void The_hero_screen_fits_its_texts_in_every_language() => Sweep("languages-heroes", "hero", "hero-skills");
 
     [WindowFact]

@@ -27,6 +27,8 @@ public sealed class ArenaShotScript : GalleryScript
             views.Open(ViewId.PVP, null, Window, doNothingIfOpened: true);
             yield return Frames(30);
             yield return Shot($"arena-{width}x{height}.png", ViewId.PVP, "League", "Stamina", "Battle", "Milestones", "Leaderboards", "Chest1", "Chest4");
+            // The tag line over the battle button keeps between the milestones and leaderboards boxes.
+            CheckApart($"arena-{width}x{height}.png", Scene.Canvas, Scene.Views.GetView(ViewId.PVP)!.Node, "BattleHint", "Milestones", "Leaderboards");
             views.Open(ViewId.ChooseOpponentPopUp, new ChooseOpponentViewProperties { PvpOpponentsToChooseFrom = ArenaScreensScene.Opponents() }, PopUp);
             yield return Frames(30);
             yield return Shot($"opponents-{width}x{height}.png", ViewId.ChooseOpponentPopUp, "Panel", "Row1", "Row4", "Refresh");

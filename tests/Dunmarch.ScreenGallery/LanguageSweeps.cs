@@ -47,6 +47,20 @@ public static class LanguageSweeps
         ];
     }
 
+    /// <summary>The arena over the hub.</summary>
+    public static IReadOnlyList<LanguageSweepScreen> Arena(ArenaScreensScene scene)
+    {
+        var views = scene.Views;
+        return
+        [
+            new("arena", () => Do(() =>
+            {
+                views.Open(ViewId.Main, null, Window);
+                views.Open(ViewId.PVP, null, Window, doNothingIfOpened: true);
+            }), () => views.GetView(ViewId.PVP)!.Node),
+        ];
+    }
+
     /// <summary>The hero screen's gear and skills tabs.</summary>
     public static IReadOnlyList<LanguageSweepScreen> Heroes(HeroScreensScene scene)
     {

@@ -67,6 +67,8 @@ public static class Program
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Hub(new NavigationScreensScene(content)) }),
         ["languages-campaign"] = ("languages: campaign", (host, folder, content) =>
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Campaign(new CampaignScreensScene(content)) }),
+        ["languages-arena"] = ("languages: arena", (host, folder, content) =>
+            new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Arena(new ArenaScreensScene(content)) }),
         ["languages-heroes"] = ("languages: heroes", (host, folder, content) =>
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Heroes(new HeroScreensScene(content)) }),
         // The animated screens of the real game (merge, power-up, summon reveal, difficulty popup, the arena result's

@@ -24,6 +24,7 @@ public sealed partial class PVPViewController
 
     private Node _content = null!;
     private Node _chestRow = null!;
+    private UiRect _battleHint = null!;
     private Image _backdrop = null!;
     private Image _leagueEmblem = null!;
     private UiText _leagueName = null!;
@@ -75,8 +76,12 @@ public sealed partial class PVPViewController
         BuildStamina(kit);
         var battle = UiBuilder.Rect("Battle", _content, new Vector2(0.5f, 0.5f), new Vector2(480f, 150f), new Vector2(0f, 90f));
         _battleButton = kit.Button(battle, ArenaLook.Text("Battle", "Battle"), ButtonColor.Yellow, StartBattle);
-        kit.Label(UiBuilder.Rect("BattleHint", _content, new Vector2(0.5f, 0.5f), new Vector2(900f, 50f), new Vector2(0f, 195f)),
-            ArenaLook.Text("ArenaBattleHint", "Fight another commander's army for trophies and chests"), 32f, ArenaLook.Cream);
+        var hint = kit.Label(UiBuilder.Rect("BattleHint", _content, new Vector2(0.5f, 0.5f), new Vector2(900f, 76f), new Vector2(0f, 205f)),
+            ArenaLook.Text("ArenaBattleHint", "Fight another commander's army for trophies and chests"), 30f, ArenaLook.Cream);
+        // Between the milestones and leaderboards boxes (FitToWidth), over the battle button: a longer translation
+        // takes two lines, and shrinks when those do not hold it.
+        hint.AutoSizeMinimum = 20f;
+        _battleHint = (UiRect)hint.Node.Transform;
         _milestones = BuildEntry(kit, "Milestones", "milestoneIcon", ArenaLook.Text("Milestones", "Milestones"), new Vector2(-520f, 90f));
         var dot = UI.RedDotNotifications.RedDotView.Create(_milestones.Root, kit);
         if (UI.RedDotNotifications.RedDotNotificationManager.Instance is { IsInitialized: true } dots)
@@ -133,11 +138,14 @@ public sealed partial class PVPViewController
         var entryX = MathF.Min(520f, width / 2f - 150f);
         ((UiRect)_milestones.Root.Transform).AnchoredPosition = new Vector2(-entryX, 90f);
         ((UiRect)_leaderboards.Root.Transform).AnchoredPosition = new Vector2(entryX, 90f);
+        _battleHint.SizeDelta = new Vector2((2f * (entryX - EntrySize / 2f)) - 40f, _battleHint.SizeDelta.Y);
     }
+
+    private const float EntrySize = 240f;
 
     private Entry BuildEntry(WidgetKit kit, string name, string sprite, string caption, Vector2 position)
     {
-        var root = UiBuilder.Rect(name, _content, new Vector2(0.5f, 0.5f), new Vector2(240f, 240f), position);
+        var root = UiBuilder.Rect(name, _content, new Vector2(0.5f, 0.5f), new Vector2(EntrySize, EntrySize), position);
         WorldLook.DarkPanel(root, 0.92f).RaycastTarget = true;
         var art = WorldLook.Picture(UiBuilder.Rect("Art", root, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(0f, 25f)), WorldLook.Ui(sprite));
         var label = kit.Label(UiBuilder.Rect("Caption", root, new Vector2(0.5f, 0f), new Vector2(230f, 44f), new Vector2(0f, 34f)), caption, 30f, ArenaLook.Cream, bold: true);
