@@ -50,6 +50,8 @@ public sealed class ShotScript : GalleryScript
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "PackMenu", "Missions", "Home");
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "ViewBanner", "ChapterBar", "Missions");
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "ChapterBar", "Home");
+            // The treasury's title ends before its countdown begins.
+            CheckApart(campaignShot, Scene.Canvas, Find(campaignNode, "Treasury")!, "Title", "Time");
             if (((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Workers.All(w => !w.Node.ActiveInHierarchy))
                 CutOff.Add($"campaign-{width}x{height}.png: no porter walks");
             ((PVEViewController)views.GetView(ViewId.PVE)!).MissionClicked(mission);

@@ -70,8 +70,9 @@ public sealed partial class TreasuryHud : Behaviour
         ChestButton = chest.AddComponent(new UIButton { TargetGraphic = _chest });
         _sparkles = WorldLook.Picture(UiBuilder.Rect("Sparkles", chest, new Vector2(0.5f, 0.5f), new Vector2(48f, 48f), Vector2.Zero), WorldLook.Atlas("UiAnimationsAtlas", "Sparkle"), WorldLook.Gold);
         _claim = kit.Outlined(UiBuilder.Rect("Claim", node, new Vector2(0f, 0f), new Vector2(200f, 40f), new Vector2(105f, 28f)), "", 26f, WidgetKit.Gold);
-        var title = UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(330f, 44f), new Vector2(375f, -34f));
-        kit.Label(title, WorldLook.Text("Treasury", "Treasury"), 34f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
+        // The title ends where the countdown on its right begins; a longer translation shrinks rather than run under it.
+        var title = UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(200f, 44f), new Vector2(310f, -34f));
+        kit.Label(title, WorldLook.Text("Treasury", "Treasury"), 34f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left).AutoSizeMinimum = 22f;
         _status = kit.Label(UiBuilder.Rect("Status", node, new Vector2(0f, 1f), new Vector2(330f, 34f), new Vector2(375f, -74f)), "", StatusSize, WorldLook.Cream, alignment: HorizontalTextAlignment.Left);
         _time = kit.Label(UiBuilder.Rect("Time", node, new Vector2(1f, 1f), new Vector2(150f, 44f), new Vector2(-86f, -34f)), "", 30f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Right);
         string[] icons = ["gold", "unitExperience", "rankPoint"];
