@@ -52,6 +52,7 @@ public sealed class ShotScript : GalleryScript
             CheckApart(campaignShot, Scene.Canvas, campaignNode, "ChapterBar", "Home");
             // The treasury's title ends before its countdown begins.
             CheckApart(campaignShot, Scene.Canvas, Find(campaignNode, "Treasury")!, "Title", "Time");
+            CheckApart(campaignShot, Scene.Canvas, Find(campaignNode, "Treasury")!, "FastReward", "Received", "Rate2");
             if (((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Workers.All(w => !w.Node.ActiveInHierarchy))
                 CutOff.Add($"campaign-{width}x{height}.png: no porter walks");
             ((PVEViewController)views.GetView(ViewId.PVE)!).MissionClicked(mission);

@@ -85,10 +85,12 @@ public sealed partial class TreasuryHud : Behaviour
             _rates[i].WordWrap = false;
             _rates[i].AutoSizeMinimum = 12f;
         }
-        _received = kit.Label(UiBuilder.Rect("Received", node, new Vector2(0f, 0f), new Vector2(200f, 36f), new Vector2(300f, 40f)), "", 24f, Color.FromHex("7BE38A"), bold: true, HorizontalTextAlignment.Left);
-        var fast = UiBuilder.Rect("FastReward", node, new Vector2(1f, 0f), new Vector2(170f, 70f), new Vector2(-100f, 50f));
+        _received = kit.Label(UiBuilder.Rect("Received", node, new Vector2(0f, 0f), new Vector2(140f, 36f), new Vector2(270f, 40f)), "", 24f, Color.FromHex("7BE38A"), bold: true, HorizontalTextAlignment.Left);
+        // Wide enough that a long caption ("Schnellbelohnungen", "Récompenses rapides") keeps a margin at the least
+        // caption size; the received amount beside it ends where the button begins.
+        var fast = UiBuilder.Rect("FastReward", node, new Vector2(1f, 0f), new Vector2(220f, 70f), new Vector2(-125f, 50f));
         FastRewardButton = kit.Button(fast, WorldLook.Text("FastRewards", "Fast"), ButtonColor.Green, TreasuryManager.OpenFastRewards);
-        _fastUses = kit.Label(UiBuilder.Rect("Uses", node, new Vector2(1f, 0f), new Vector2(170f, 26f), new Vector2(-100f, 100f)), "", 20f, WorldLook.Cream, alignment: HorizontalTextAlignment.Center);
+        _fastUses = kit.Label(UiBuilder.Rect("Uses", node, new Vector2(1f, 0f), new Vector2(220f, 26f), new Vector2(-125f, 100f)), "", 20f, WorldLook.Cream, alignment: HorizontalTextAlignment.Center);
         TreasuryManager.OnGetRewards += ShowReceived;
         _reveal = TreasuryReveal.Build(node, new Vector2(0f, 0.5f), ((UiRect)chest.Transform).AnchoredPosition - new Vector2(0f, RevealDrop * WorkerUnit), RevealScale);
         BuildWorkers(node);
