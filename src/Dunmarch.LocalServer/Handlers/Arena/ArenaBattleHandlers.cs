@@ -117,7 +117,10 @@ internal static class ArenaSettlement
         var defenderChange = 0;
         if (Apply(context, state, battle, result, (trophies, change) => (defenderTrophies, defenderChange) = (trophies, change)) is { } chest)
             msg["userChestSlot"] = chest;
+        // The next list is drawn now, while the one just fought from is known, so that it brings other defences.
+        var replaced = state.Opponents.ToList();
         state.Opponents.Clear();
+        state.Opponents.AddRange(ArenaRules.DrawOpponents(context, state, now, replaced));
         state.Write(context.Store, context.PlayerId);
         msg["pvpStatus"] = ArenaRules.StatusNode(context, state);
         msg["stamina"] = ArenaRules.StaminaNode(state, now);

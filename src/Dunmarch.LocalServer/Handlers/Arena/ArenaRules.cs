@@ -122,9 +122,11 @@ public static class ArenaRules
 
     /// <summary>
     /// Draws the offered opponents: the stored players with a formation whose trophies are nearest the player's
-    /// (within the window), then generated opponents for the slots left, each slot numbered from 1.
+    /// (within the window), then generated opponents for the slots left, each slot numbered from 1. A generated
+    /// opponent defends with a campaign mission near the player's trophies; the missions of <paramref name="previous"/>
+    /// (the list being replaced) are drawn only when the band has no others left.
     /// </summary>
-    public static List<ArenaOpponent> DrawOpponents(RouteContext context, ArenaState own, long now)
+    public static List<ArenaOpponent> DrawOpponents(RouteContext context, ArenaState own, long now, IReadOnlyCollection<ArenaOpponent>? previous = null)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(own);
@@ -141,13 +143,37 @@ public static class ArenaRules
         foreach (var (playerId, name, trophies) in candidates)
             opponents.Add(new ArenaOpponent(opponents.Count + 1, playerId, name, Level(store, playerId), trophies, 0));
         var missions = Missions(CampaignRules.Config(context.Services.Config));
-        while (opponents.Count < OpponentCount && missions.Count > 0)
+        var used = previous?.Where(o => o.PlayerId <= 0).Select(o => o.MissionIndex).ToHashSet() ?? [];
+        var defences = GeneratedMissions(own.Trophies, missions.Count, OpponentCount - opponents.Count, used, Random.Shared);
+        foreach (var mission in defences)
         {
             var trophies = Math.Max(0, own.Trophies + Random.Shared.Next(-60, 61));
-            var mission = Math.Clamp(trophies / 100 + opponents.Count, 0, missions.Count - 1);
             opponents.Add(new ArenaOpponent(opponents.Count + 1, 0, GeneratedName(), Math.Max(1, ownLevel + Random.Shared.Next(-1, 2)), trophies, mission));
         }
         return opponents;
+    }
+
+    /// <summary>
+    /// The campaign missions that <paramref name="slots"/> generated opponents defend with, easiest first: distinct
+    /// missions drawn from a band of twice the slots that starts at a mission per hundred trophies (moved back to fit
+    /// the campaign's end). Missions in <paramref name="used"/> come only after every other mission of the band, so a
+    /// refreshed list meets new defences, and with them new power figures, rather than the same four again.
+    /// </summary>
+    public static List<int> GeneratedMissions(int trophies, int missionCount, int slots, IReadOnlySet<int> used, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(used);
+        ArgumentNullException.ThrowIfNull(random);
+        if (missionCount <= 0 || slots <= 0)
+            return [];
+        var width = Math.Min(missionCount, 2 * slots);
+        var start = Math.Clamp(Math.Max(0, trophies) / 100, 0, missionCount - width);
+        var band = Enumerable.Range(start, width).OrderBy(_ => random.Next()).ToList();
+        var drawn = band.Where(m => !used.Contains(m)).Concat(band.Where(used.Contains)).Take(slots).ToList();
+        // A campaign with fewer missions than slots repeats its missions rather than leave a slot empty.
+        for (var i = 0; drawn.Count < slots; i++)
+            drawn.Add(drawn[i]);
+        drawn.Sort();
+        return drawn;
     }
 
     /// <summary>An opponent's defence as the runner places it, on the right half of the field.</summary>

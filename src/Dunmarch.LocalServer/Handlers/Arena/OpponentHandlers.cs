@@ -54,8 +54,9 @@ public sealed class RefreshOpponentsHandler : IRouteHandler
             IncreaseUnitLevelHandler.Pay(context, pvp.CostName!, (ulong)Math.Max(0, pvp.CostAmount));
             msg["currencies"] = PlayerStateReply.Currencies(context, pvp.CostName!);
         }
+        var replaced = state.Opponents.ToList();
         state.Opponents.Clear();
-        state.Opponents.AddRange(ArenaRules.DrawOpponents(context, state, now));
+        state.Opponents.AddRange(ArenaRules.DrawOpponents(context, state, now, replaced));
         state.OpponentsRefreshedAt = now;
         state.Write(context.Store, context.PlayerId);
         msg["pvpOpponents"] = ArenaRules.OpponentsNode(context, state);
