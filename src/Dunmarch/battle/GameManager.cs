@@ -107,12 +107,15 @@ public partial class GameManager : Behaviour
 
     /// <summary>
     /// After every login: an arena battle the player left is shown, the active formation is placed again from the new
-    /// player's placements, and a boss arena that still shows gets its boss back.
+    /// player's placements, and a boss arena that still shows gets its boss back. A login during a replay leaves the
+    /// field to the replay's puppets: the formation's groups would stand among them until the battle ended, and the
+    /// closing of the battle's end places the formation anyway.
     /// </summary>
     public void OnPlayerInitialized()
     {
         ShowPastBattle();
-        PlacePlayerPlacement(_activePlacementName);
+        if (!BattleReplayManager.IsBattleOn)
+            PlacePlayerPlacement(_activePlacementName);
         PlaceBossAgainAfterLogin();
     }
 
