@@ -23,6 +23,16 @@ internal static class DialogLook
     /// <summary>A full-screen dim that also takes every touch that misses the panel.</summary>
     public static void Dim(Node root) => UiBuilder.Image(UiBuilder.Stretch("Dim", root), new Color(0f, 0f, 0f, 0.62f)).RaycastTarget = true;
 
+    /// <summary>
+    /// The dim of a window that replaces the screen it was opened from (that screen is hidden or closed under it): the
+    /// dim lies on <paramref name="scenery"/>, or on the screens' common backdrop, so the battlefield never shows through.
+    /// </summary>
+    public static void WindowDim(Node root, Sprite? scenery = null)
+    {
+        UiBuilder.Image(UiBuilder.Stretch("Backdrop", root), Color.White, scenery ?? ScreenArt.Backdrop()).RaycastTarget = true;
+        Dim(root);
+    }
+
     public static Node Panel(Node root, Vector2 size)
     {
         var panel = UiBuilder.Rect("Panel", root, new Vector2(0.5f, 0.5f), size, Vector2.Zero);

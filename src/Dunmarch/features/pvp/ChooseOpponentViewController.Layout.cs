@@ -36,7 +36,8 @@ public sealed partial class ChooseOpponentViewController
 
     private void Build(WidgetKit kit)
     {
-        DialogLook.Dim(Node);
+        // The choice comes up while the battle screen has replaced the arena: it lies on the arena's own scenery.
+        DialogLook.WindowDim(Node, WorldLook.CampaignMap("GreekMain"));
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("ChooseOpponent", "Choose your opponent");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));

@@ -64,7 +64,7 @@ public partial class BountyBoardViewController
     private void Build()
     {
         var kit = new WidgetKit(Regular, Bold);
-        DialogLook.Dim(Node);
+        DialogLook.WindowDim(Node);
         _panel = DialogLook.Panel(Node, BoardSize);
         var band = UiBuilder.Rect("Header", _panel, new Vector2(0.5f, 1f), new Vector2(BoardSize.X - 40f, 104f), new Vector2(0f, -72f));
         UiBuilder.Image(band, Color.White, BountyLook.Ui("darkTooltipBackground") ?? ScreenArt.RoundedBox(), sliced: true);

@@ -54,7 +54,7 @@ public sealed partial class BootcampEventsViewController
     private void Build()
     {
         _kit = new WidgetKit(Regular, Bold);
-        DialogLook.Dim(Node);
+        DialogLook.WindowDim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         UiBuilder.Image(UiBuilder.Stretch("Backdrop", panel, 16f), new Color(1f, 1f, 1f, 0.35f),
             Events.EventsLook.BootcampBackground());

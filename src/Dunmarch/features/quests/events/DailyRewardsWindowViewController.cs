@@ -196,7 +196,11 @@ public sealed class DailyRewardsWindowViewController : ViewController
     private void Build()
     {
         var kit = new WidgetKit(Regular, Bold);
-        DialogLook.Dim(Node);
+        // The login popup lies over the screen the player is on; the hub's window replaces the hub.
+        if (IsPopup)
+            DialogLook.Dim(Node);
+        else
+            DialogLook.WindowDim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));

@@ -177,8 +177,7 @@ public sealed class TimedEventsViewController : ViewController
     {
         _kit = new WidgetKit(Regular, Bold);
         // A window of its own, as the store is: the hub under it is closed, and the battlefield must not show through.
-        UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.White, ScreenArt.Backdrop()).RaycastTarget = true;
-        DialogLook.Dim(Node);
+        DialogLook.WindowDim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = LoginEventTexts.Text("Events", "Events");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));

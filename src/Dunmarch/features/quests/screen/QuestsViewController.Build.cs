@@ -66,7 +66,7 @@ public sealed partial class QuestsViewController
     private void Build()
     {
         _kit = new WidgetKit(Regular, Bold);
-        DialogLook.Dim(Node);
+        DialogLook.WindowDim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
