@@ -24,6 +24,9 @@ public class WindowSummonScreenTests
         Assert.Contains("heroes.added=10", facts);
         Assert.Contains("first.revealed=True", facts);
         Assert.Contains("list.closed=True", facts);
+        Assert.Contains("hint.down=True", facts);
+        Assert.Contains("hint.turned=False", facts);
+        Assert.Contains("hint.single=False", facts);
         Assert.Contains("alliance.tab=True", facts);
         Assert.DoesNotContain(facts.Single(f => f.StartsWith("names=", StringComparison.Ordinal)).Split('=', '|'), name => name.Length == 0);
         foreach (var (width, height) in Sizes)

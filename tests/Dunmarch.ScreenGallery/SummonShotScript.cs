@@ -10,7 +10,8 @@ namespace Dunmarch.ScreenGallery;
 /// <summary>
 /// The summon portal of the real game against the local server: a player with 20 scrolls and 1000 gems opens the
 /// portal, which is saved at every window shape; the ten button buys a ten pack of scrolls, the ten cards lie face
-/// down, one is tapped over and "open all" turns the rest; the alliance tab and the closed list are saved too.
+/// down, one is tapped over and "open all" turns the rest ("tap a card" stands only while a card waits for a tap);
+/// a single pack's card turns by itself and asks for no tap; the alliance tab and the closed list are saved too.
 /// "facts.txt" lists what the screens showed.
 /// </summary>
 public sealed class SummonShotScript : HeroRoomScript
@@ -50,6 +51,7 @@ public sealed class SummonShotScript : HeroRoomScript
         yield return Frames(30);
         Facts.Add("scrolls.after=" + Player.Inventory.GetItemCount("scroll").ToString(CultureInfo.InvariantCulture));
         Facts.Add("heroes.added=" + (Player.Inventory.InventoryUnits.GetUnitCount() - heroes).ToString(CultureInfo.InvariantCulture));
+        Facts.Add("hint.down=" + portal.IsRevealHintShown);
         yield return Save("summon-cards-down-1920x1080.png");
         yield return Tap(portal.Tokens.First().Node);
         yield return Frames(60);
@@ -59,6 +61,7 @@ public sealed class SummonShotScript : HeroRoomScript
         if (Failed)
             yield break;
         yield return Frames(60);
+        Facts.Add("hint.turned=" + portal.IsRevealHintShown);
         Facts.Add("names=" + string.Join("|", portal.Tokens.Select(t => t.NameText)));
         foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1440, 1080), (2560, 1080) })
         {
@@ -71,6 +74,19 @@ public sealed class SummonShotScript : HeroRoomScript
         yield return Tap(portal.CloseSummonsButton.Node);
         yield return Frames(30);
         Facts.Add("list.closed=" + !portal.IsTokenListShown);
+        // A single card turns over by itself: it asks for no tap while it lies face down.
+        yield return Tap(portal.Summon1.Node);
+        yield return Until(() => portal.IsTokenListShown && portal.Tokens.Count() == 1, "one card after the single pack");
+        if (Failed)
+            yield break;
+        Facts.Add("hint.single=" + portal.IsRevealHintShown);
+        yield return Until(() => portal.Tokens.All(t => t.IsRevealed) && portal.unitsOpened == portal.checkMask, "the single card turned");
+        if (Failed)
+            yield break;
+        yield return Tap(portal.CloseSummonsButton.Node);
+        yield return Until(() => !portal.IsTokenListShown, "the single card's list closed");
+        if (Failed)
+            yield break;
         yield return Tap(Find(portal.Node, "Tab1")!);
         yield return Frames(30);
         Facts.Add("alliance.tab=" + !portal.IsBasicTabSelected);

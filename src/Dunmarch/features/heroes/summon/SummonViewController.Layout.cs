@@ -41,6 +41,7 @@ public sealed partial class SummonViewController
     private UIButton _viewBackButton = null!;
     private UIButton _marketButton = null!;
     private UiText _closeHint = null!;
+    private UiText _revealHint = null!;
     private UiText _scrolls = null!;
     private UiText _gems = null!;
     private UiText _hearts = null!;
@@ -190,9 +191,9 @@ public sealed partial class SummonViewController
     {
         _tokenIntroAnim = UiBuilder.Stretch("TokenList", Node);
         UiBuilder.Image(_tokenIntroAnim, new Color(0.02f, 0.01f, 0.06f, 0.9f)).RaycastTarget = true;
-        var hint = kit.Label(UiBuilder.Rect("Hint", _tokenIntroAnim, new Vector2(0.5f, 1f), new Vector2(1200f, 80f), new Vector2(0f, -90f)),
+        _revealHint = kit.Label(UiBuilder.Rect("Hint", _tokenIntroAnim, new Vector2(0.5f, 1f), new Vector2(1200f, 80f), new Vector2(0f, -90f)),
             HeroLook.Text("SummonTapToReveal", "Tap a card to see your hero"), 44f, WidgetKit.Cream, bold: true);
-        Localize.On(hint.Node, "SummonTapToReveal", "Tap a card to see your hero");
+        Localize.On(_revealHint.Node, "SummonTapToReveal", "Tap a card to see your hero");
         _tokenHolder = UiBuilder.Rect("TokenHolder", _tokenIntroAnim, new Vector2(0.5f, 0.5f), new Vector2(5 * UnitTokenHolder.CardSize.X + 4 * TokenGap, 2 * UnitTokenHolder.CardSize.Y + TokenGap), new Vector2(0f, 30f));
         for (var i = 0; i < MaxTokens; i++)
         {

@@ -40,6 +40,9 @@ public sealed partial class SummonViewController
 
     public bool IsOpenAllShown => _summonAll.Node.ActiveSelf;
 
+    /// <summary>Whether "tap a card" stands over the cards: only while a card of a pack of several waits face down.</summary>
+    public bool IsRevealHintShown => _revealHint.Node.ActiveSelf;
+
     /// <summary>Starts laying the cards out, one per hero; <paramref name="completion"/> runs once they are all placed.</summary>
     private void GetTokens(List<UnitRewardItem> heroes, Action completion) => StartRoutine(IGetTokens(heroes, completion));
 
@@ -94,6 +97,8 @@ public sealed partial class SummonViewController
         }
         _tokenIntroAnim.SetActive(true);
         _summonAll.Node.SetActive(unitsAmountInPack != 1);
+        // A single card turns over by itself (and the guide holds input while it does): no tap is asked of the player.
+        _revealHint.Node.SetActive(unitsAmountInPack != 1 && count > 0);
         ((UiRect)_closeSummonsButton.Node.Transform).AnchoredPosition = new System.Numerics.Vector2(unitsAmountInPack != 1 ? 220f : 0f, 100f);
         _buttonsHolder.FadeTo(0f, 0.2f);
         if (unitsAmountInPack == 1)
@@ -138,6 +143,7 @@ public sealed partial class SummonViewController
                 StartRoutine(_tokens[i].IRevealSummon(() => CheckIfAllOpen(index), playSound: false));
         }
         _summonAll.Node.SetActive(false);
+        _revealHint.Node.SetActive(false);
     }
 
     public void CheckIfAllOpen(int tokenIndex)
@@ -146,6 +152,7 @@ public sealed partial class SummonViewController
         if (unitsOpened != checkMask)
             return;
         _summonAll.Node.SetActive(false);
+        _revealHint.Node.SetActive(false);
         RefreshButtons();
     }
 
