@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -27,6 +28,8 @@ public sealed partial class UnitDescriptionPopupViewController
     private UiRect _circleRect = null!;
     private Image _rotatingCircle = null!;
     private Image _figure = null!;
+    private Node _units = null!;
+    private readonly List<UnitFigure>[] _spineFigures = [[], []];
     private Node _lightning = null!;
     private UiText _unitNameLabel = null!;
     private UiText _nationName = null!;
@@ -79,6 +82,7 @@ public sealed partial class UnitDescriptionPopupViewController
         UiBuilder.Image(_circleRect.Node, new Color(1f, 1f, 1f, 0.08f), ScreenArt.Disc(64));
         _rotatingCircle = HeroLook.Picture(UiBuilder.Stretch("Emblem", _circleRect.Node, 90f), null, new Color(1f, 1f, 1f, 0.35f));
         _figure = HeroLook.Picture(UiBuilder.Rect("Figure", _left.Node, new Vector2(0.5f, 0.5f), new Vector2(420f, 420f), new Vector2(0f, 10f)), null);
+        BuildFigures();
         _lightning = UiBuilder.Rect("Lightning", _left.Node, new Vector2(0.5f, 0.5f), new Vector2(620f, 620f), Vector2.Zero);
         UiBuilder.Image(_lightning, new Color(1f, 0.95f, 0.7f, 0.35f), ScreenArt.Disc(64));
         _lightning.SetActive(false);
@@ -87,6 +91,56 @@ public sealed partial class UnitDescriptionPopupViewController
         BuildInformation(kit, _right.Node);
         _bottom = Panel(frame, "Bottom", new Vector2(0.5f, 0f), new Vector2(1000f, 130f), new Vector2(0f, 70f));
         BuildButtons(kit, _bottom.Node);
+    }
+
+    // Before the emblem, the hero's own idling skeletons: one figure for a lone hero, three for a troop.
+    private void BuildFigures()
+    {
+        _units = UiBuilder.Rect("Units", _left.Node, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, -60f));
+        var troop = UiBuilder.Rect("Troop", _units, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var lone = UiBuilder.Rect("Hero", _units, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        for (var i = 0; i < TroopPlaces.Length; i++)
+            _spineFigures[0].Add(UnitFigure.Create(troop, i, TroopPlaces[i], new Vector2(130f, 40f)));
+        _spineFigures[1].Add(UnitFigure.Create(lone, 0, Vector2.Zero, new Vector2(220f, 60f)));
+    }
+
+    private static readonly Vector2[] TroopPlaces = [new(-120f, 40f), new(120f, 40f), new(0f, -60f)];
+
+    private const float LoneFigureSize = 380f;
+    private const float TroopFigureSize = 210f;
+
+    /// <summary>The figures shown now: the lone hero's skeleton or the troop's three.</summary>
+    public IEnumerable<UnitFigure> ShownFigures => _spineFigures.SelectMany(g => g).Where(f => f.IsShown && f.Node.Parent!.ActiveSelf);
+
+    /// <summary>Whether the type's flat picture stands in for its skeletons (the registry holds none for it).</summary>
+    public bool IsPictureShown => _figure.Node.ActiveSelf;
+
+    // The type's skeletons, each idling at its own pace; its picture only when the registry has no skeleton for it.
+    private void ShowFigures(UnitType type)
+    {
+        var group = type.IsPresentedAlone() ? 1 : 0;
+        foreach (var child in _units.Children)
+            child.SetActive(false);
+        _units.Children[group].SetActive(true);
+        var skin = type.isFactionOnly && type.Faction is { } faction ? faction.GetSkinKey() : "default";
+        var target = group == 1 ? LoneFigureSize : TroopFigureSize;
+        var shown = false;
+        foreach (var figure in _spineFigures[group])
+        {
+            if (!figure.Show(type, skin) || figure.Skeleton is not { } skeleton)
+                continue;
+            shown = true;
+            skeleton.TimeScale = EngineState.Current.LocalRandom.Range(0.95f, 1.05f);
+            skeleton.Initialize(overwrite: true);
+            var scale = Summon.UnitTokenHolder.PosedFitScale(skeleton.Skeleton, target);
+            if (scale > 0f)
+                figure.SetScale(scale);
+            else
+                figure.Fit(target);
+        }
+        _figure.Node.SetActive(!shown);
+        if (!shown)
+            HeroLook.Show(_figure, SpriteManager.Instance?.GetUnitSprite(type.imageSkin));
     }
 
     private static UiRect Panel(Node parent, string name, Vector2 anchor, Vector2 size, Vector2 position) =>

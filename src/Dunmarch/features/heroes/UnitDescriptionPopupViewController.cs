@@ -90,7 +90,7 @@ public sealed partial class UnitDescriptionPopupViewController : ViewController
         ShowRarity();
         _description.Text = UnitType.GetDescription(type.localizationKey).Replace("\n\n", "\n", StringComparison.Ordinal);
         _unitNameLabel.Text = UnitType.GetTitle(type.localizationKey);
-        HeroLook.Show(_figure, SpriteManager.Instance?.GetUnitSprite(type.imageSkin));
+        ShowFigures(type);
         // No civilization has an emblem of its own among the interface art: every type shows the round emblem.
         HeroLook.Show(_rotatingCircle, HeroLook.Ui("celticCircle"), new Color(1f, 1f, 1f, 0.35f));
         ShowRoles(type);
