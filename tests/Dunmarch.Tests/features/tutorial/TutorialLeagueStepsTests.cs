@@ -107,4 +107,32 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
         Assert.Empty(Manager.OptionalStepsInProgress);
         Assert.Single(Saves);
     }
+
+    // Battle pressed on the arena rolls the strip towards the battle under the hand on the leaderboard entry: the hand
+    // goes with the arena; the strip rolling back, or a hand on the leaderboard's reward, is left as it is.
+    [Theory]
+    [InlineData(1, 1f, false)]
+    [InlineData(1, -1f, true)]
+    [InlineData(2, 1f, true)]
+    public void Battle_pressed_under_the_league_reward_hand_takes_the_hand_away(int dialogue, float roll, bool stays)
+    {
+        FirstLeaguePays(true);
+        Player.Profile!.SetLeague(League.Rank.Iron);
+        Player.Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.AVAILABLE };
+        StartAt([.. BeforeTheLeague, TutorialStepType.LeaderboardIntro]);
+        Open(ViewId.PVP);
+        Manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
+        var step = Assert.IsType<LeagueRewardTutorial>(Assert.Single(Manager.OptionalStepsInProgress));
+        if (dialogue == 2)
+            Open(ViewId.Leaderboard);
+        Assert.Equal(dialogue, step.Dialogue);
+        Manager.HandleViewDidClose(ViewId.Tutorial);
+        // The hand the step stood on its entry or reward (the recording views lay out no arena to anchor it).
+        Manager.GestureTap(Model.Scene.Add("Anchor"), PVPReward.PointerOffset);
+
+        Manager.HandleRightReelRoll(roll);
+
+        Assert.Equal(stays, Manager.CurrentGesture is not null);
+        Assert.Equal(dialogue, step.Dialogue);
+    }
 }

@@ -23,6 +23,7 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
     private int _dialogue;
     private bool _waitingForPromotion;
     private bool _followingSwitch;
+    private ViewId? _hintScreen;
 
     public LeagueRewardTutorial()
         : base(LeagueRewardTutorialName)
@@ -94,9 +95,31 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
     {
         if (viewId != ViewId.Tutorial)
             return;
-        if (_dialogue == 1)
+        _hintScreen = _dialogue switch { 1 => ViewId.PVP, 2 => ViewId.Leaderboard, _ => null };
+        PointAgain();
+    }
+
+    public override void HandleViewDidOpen(ViewId viewId)
+    {
+        if (viewId == _hintScreen)
+            PointAgain();
+    }
+
+    // Battle pressed on the arena rolls the strip towards the battle: the hand on the leaderboard entry goes with the
+    // arena (it stood on over the strip's move) and comes back when the arena opens again.
+    public override void HandleRightReelRoll(float direction)
+    {
+        if (direction > 0f && _hintScreen == ViewId.PVP)
+            Manager?.StopGestures();
+    }
+
+    // The hand stands on the arena's leaderboard entry, then on the leaderboard's first reward; every closing stops
+    // the hints, so the hand comes back when its screen opens again.
+    private void PointAgain()
+    {
+        if (_hintScreen == ViewId.PVP)
             Manager?.GestureTap(TutorialAnchors.LeaderboardEntry(), PVPReward.PointerOffset);
-        else if (_dialogue == 2)
+        else if (_hintScreen == ViewId.Leaderboard)
             Manager?.GestureTap(TutorialAnchors.FirstLeagueReward(), PVPReward.PointerOffset);
     }
 
@@ -105,7 +128,10 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
         if (viewId == ViewId.Leaderboard && _dialogue == 1)
             ShowNextDialogue();
         else if (viewId == ViewId.RewardsGenericPopUp && _dialogue == 2)
+        {
+            _hintScreen = null;
             Manager?.StopGestures();
+        }
     }
 
     public override void HandleViewWillClose(ViewId viewId)
@@ -124,6 +150,7 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
 
     public override void Withdraw()
     {
+        _hintScreen = null;
         if (_waitingForPromotion)
         {
             _waitingForPromotion = false;
@@ -148,6 +175,7 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
     // The step stays in progress under another player; only its hint goes.
     private void OnPlayerSwitched()
     {
+        _hintScreen = null;
         Manager?.StopGestures();
         _followingSwitch = false;
         Player.OnPlayerSwitched -= OnPlayerSwitched;
