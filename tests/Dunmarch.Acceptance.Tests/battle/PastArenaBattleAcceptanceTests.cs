@@ -28,7 +28,7 @@ public sealed class PastArenaBattleAcceptanceTests() : ServerAcceptanceTest("pas
         var scene = new TestScene(new StopwatchFrameClock());
         var game = StartBattleGame(scene, "past-arena-battle-device");
         var controller = game.BackendManager.Controller!;
-        Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
+        ArenaSeeds.SeasonedHeroAgainstBeginner(Options.DataFolder, long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
@@ -56,19 +56,5 @@ public sealed class PastArenaBattleAcceptanceTests() : ServerAcceptanceTest("pas
         Assert.Equal(30, Player.Profile.Trophies);
         Assert.Equal((PvpChestRarity.Crude, ChestState.Locked), (Player.Inventory!.GetChestData(0)!.Rarity, Player.Inventory.GetChestData(0)!.State));
         controller.OnApplicationQuit();
-    }
-
-    /// <summary>The player's seasoned hero in the formation, and a rival whose lone hero is a beginner.</summary>
-    private void Seed(long playerId)
-    {
-        using var store = new PlayerStore(Options.DataFolder);
-        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        transaction.SetSide(playerId, 1);
-        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
-        transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
-        var rival = transaction.CreatePlayer("Rival", 1);
-        transaction.SaveUnit(rival.Id, new StoredUnit(21, "Hoplite", "1", 1));
-        transaction.WriteEntry(rival.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 21, \"position\": {\"x\": -2, \"y\": 0}}]}");
-        transaction.Commit();
     }
 }
