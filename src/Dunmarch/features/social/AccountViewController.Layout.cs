@@ -61,6 +61,8 @@ public sealed partial class AccountViewController
 
     private static string Text(string term, string fallback) => AccountDialogs.Text(term, fallback);
 
+    private const float TabCaptionMargin = 22f;
+
     private void Build(WidgetKit kit)
     {
         AddBackdrop();
@@ -72,6 +74,9 @@ public sealed partial class AccountViewController
         {
             var tab = UiBuilder.Rect(names[i].Fallback + "Tab", Node, new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(-720f, 240f - i * 140f));
             var button = kit.Button(tab, Text(names[i].Term, names[i].Fallback), ButtonColor.DarkBlue, opens[i]);
+            // The tabs are narrow for their height: a long caption ("Einstellungen", "Configurações") shrinks to keep
+            // a clear margin on each side instead of the kit's least one, which read as filling the tab.
+            WidgetKit.FitCaption(button, TabCaptionMargin);
             Localize.OnCaption(button, names[i].Term, names[i].Fallback);
             _tabMarkers[i] = UiBuilder.Rect("Selected", tab, new Vector2(1f, 0.5f), new Vector2(14f, 84f), new Vector2(4f, 0f));
             UiBuilder.Image(_tabMarkers[i], WorldLook.Gold, ScreenArt.RoundedBox(6), sliced: true);
