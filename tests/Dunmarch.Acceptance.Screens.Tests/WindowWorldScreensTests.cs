@@ -35,6 +35,8 @@ public class WindowWorldScreensTests
         var hubPower = facts["tower.hubPower"].Split(':');
         Assert.True(hubPower[0] == hubPower[1] && hubPower[1] != "0", $"the hub's power went from {hubPower[0]} to {hubPower[1]} after the towers");
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
+        // The floor list's close button keeps off the towers screen's own behind it.
+        Assert.Equal("True", facts["floors.closes-apart"]);
         // The tower's description opens in its own popup, not in a tooltip.
         Assert.Equal("True:True", facts["tower.description"]);
         // The hub's banner opens the world map on Europe; it pans by a drag and the wheel, the right arrow shows Asia,

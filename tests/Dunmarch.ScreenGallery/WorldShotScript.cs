@@ -243,6 +243,15 @@ public sealed class WorldShotScript : LiveGalleryScript
         Facts.Add("campaign.packs-cut=" + string.Join(",", cut));
     }
 
+    // Whether two nodes' rectangles, on screens of their own, keep apart in the window.
+    private bool Apart(Engine.UI.Canvas canvas, Engine.Core.Node first, Engine.Core.Node second)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var (l1, t1, r1, b1) = WindowRect(canvas, first, height);
+        var (l2, t2, r2, b2) = WindowRect(canvas, second, height);
+        return r1 <= l2 || r2 <= l1 || b1 <= t2 || b2 <= t1;
+    }
+
     // The shown packs of the campaign's strip whose disc reaches past the strip's mask (cut, or scrolled out of sight).
     private IEnumerable<string> CutPacks(UIManager views, Features.World.Missions.PVEViewController campaign)
     {
@@ -335,6 +344,7 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Frames(40);
         Facts.Add("floors.shown=" + string.Join(",", floors.FloorsShown.Select(f => f.Id + 1)));
         yield return ShootSizes("tower-floors", views, floors.Node, FloorLandmarks);
+        Facts.Add("floors.closes-apart=" + Apart(CanvasOf(views), floors.CloseButton.Node, towers.CloseButton.Node));
         floors.OpenStatsForFloor(floors.FloorsShown[^1]);
         yield return Frames(60);
         Facts.Add("floors.stats=" + floors.IsStatisticsWindowShown + ":" + floors.StatisticsShown.Count);

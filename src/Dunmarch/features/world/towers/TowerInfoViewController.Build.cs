@@ -57,7 +57,9 @@ public sealed partial class TowerInfoViewController
         DialogLook.Dim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         _towerNameText = DialogLook.TitleBand(panel, PanelSize.X, Bold);
-        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
+        // At the title band's right end, inside the panel: on the panel's corner it stood on the towers screen's own
+        // close button behind it.
+        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-66f, -66f));
         CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         var area = UiBuilder.Stretch("Floors", panel);
