@@ -87,6 +87,8 @@ public sealed class SocialShotScript : LiveGalleryScript
         yield return Frames(40);
         Facts.Add($"{width}x{height} friends.shown={list.Shown.Count} friends.amount={list.FriendsAmount.Text} friends.sendAll={list.SendAndReceiveButton.Interactable}");
         yield return Shot($"friends-{width}x{height}.png", canvas, list.Node, true, "TitleBar", "Band", "Body", "Manage", "SendAndReceive");
+        // The day's challenge and heart lines end before the friends count.
+        CheckApart($"friends-{width}x{height}.png", canvas, list.Node, "FriendsAmount", "Challenges", "HeartsToday");
         views.Open(ViewId.FriendDetails, new FriendDetailsPopupViewProperties(new UserDetails { UserId = (int)friend }), new OpenViewProps(false, LayerHistoryAction.None, false, false));
         var details = (FriendDetailsPopupViewController)views.GetView(ViewId.FriendDetails)!;
         yield return Until(() => details.Shown is not null, "the friend's profile");

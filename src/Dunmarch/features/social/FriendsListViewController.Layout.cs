@@ -88,7 +88,10 @@ public sealed partial class FriendsListViewController
 
     private static UiText Line(WidgetKit kit, Node band, string name, float y)
     {
-        var text = kit.Label(UiBuilder.Rect(name, band, new Vector2(0f, 0.5f), new Vector2(560f, 50f), new Vector2(560f, y)), "", 30f, DialogLook.InkBrown, bold: true, HorizontalTextAlignment.Left);
+        // From the hearts box to the friends count, which stands 735 from the band's left at the narrowest window: a
+        // longer line shrinks rather than run into the count.
+        var text = kit.Label(UiBuilder.Rect(name, band, new Vector2(0f, 0.5f), new Vector2(430f, 50f), new Vector2(495f, y)), "", 30f, DialogLook.InkBrown, bold: true, HorizontalTextAlignment.Left);
+        text.AutoSizeMinimum = 18f;
         return text;
     }
 
