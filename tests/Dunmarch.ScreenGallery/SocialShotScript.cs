@@ -107,6 +107,8 @@ public sealed class SocialShotScript : LiveGalleryScript
         yield return Frames(40);
         Facts.Add($"{width}x{height} manage.suggestions={manage.Shown.Count}");
         yield return Shot($"manage-{width}x{height}.png", canvas, manage.Node, true, "TitleBar", "Tabs", "Page", "Header", "SearchButton");
+        // The last tab's caption ("Blocked players") ends short of the selected mark at the plate's edge.
+        CheckApart($"manage-{width}x{height}.png", canvas, Find(manage.Node, "Tab2")!, "Label", "Selected");
         manage.OpenTab(ManageFriendsViewController.FriendsTab.FriendRequests, force: false);
         yield return Frames(30);
         Facts.Add($"{width}x{height} manage.requests={manage.Shown.Count}");

@@ -50,7 +50,9 @@ public sealed partial class WidgetKit
         plate.RaycastTarget = true;
         var icon = UiBuilder.Image(UiBuilder.Rect("Icon", plateNode, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f)), Color.White, Sprite(iconName));
         icon.PreserveAspect = true;
-        var label = Label(UiBuilder.Rect("Label", plateNode, new Vector2(0f, 0.5f), new Vector2(280f, 60f), new Vector2(230f, 0f)), caption, 36f, Color.White, bold: true, HorizontalTextAlignment.Left);
+        // From the icon to short of the selected mark near the plate's right edge: a long caption ("Blocked players")
+        // shrinks there rather than run into the mark and the plate's edge.
+        var label = Label(UiBuilder.Rect("Label", plateNode, new Vector2(0f, 0.5f), new Vector2(258f, 60f), new Vector2(219f, 0f)), caption, 36f, Color.White, bold: true, HorizontalTextAlignment.Left);
         label.FontStyle = CaptionStyle;
         var selected = UiBuilder.Rect("Selected", plateNode, new Vector2(1f, 0.5f), new Vector2(10f, TabHeight - 26f), new Vector2(-14f, 0f));
         UiBuilder.Image(selected, Color.White, ScreenArt.RoundedBox(4), sliced: true);
