@@ -106,8 +106,8 @@ public sealed partial class UnitDescriptionPopupViewController
 
     private static readonly Vector2[] TroopPlaces = [new(-120f, 40f), new(120f, 40f), new(0f, -60f)];
 
-    private const float LoneFigureSize = 380f;
-    private const float TroopFigureSize = 210f;
+    private const float LoneFigureSize = 260f;
+    private const float TroopFigureSize = 150f;
 
     /// <summary>The figures shown now: the lone hero's skeleton or the troop's three.</summary>
     public IEnumerable<UnitFigure> ShownFigures => _spineFigures.SelectMany(g => g).Where(f => f.IsShown && f.Node.Parent!.ActiveSelf);
