@@ -74,8 +74,8 @@ public sealed partial class AccountViewController
         {
             var tab = UiBuilder.Rect(names[i].Fallback + "Tab", Node, new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(-720f, 240f - i * 140f));
             var button = kit.Button(tab, Text(names[i].Term, names[i].Fallback), ButtonColor.DarkBlue, opens[i]);
-            // The tabs are narrow for their height: a long caption ("Einstellungen", "Configurações") shrinks to keep
-            // a clear margin on each side instead of the kit's least one, which read as filling the tab.
+            // The tabs are narrow for their height: a long caption (the settings tab's in German or Portuguese) shrinks
+            // to keep a clear margin on each side instead of the kit's least one, which read as filling the tab.
             WidgetKit.FitCaption(button, TabCaptionMargin);
             Localize.OnCaption(button, names[i].Term, names[i].Fallback);
             _tabMarkers[i] = UiBuilder.Rect("Selected", tab, new Vector2(1f, 0.5f), new Vector2(14f, 84f), new Vector2(4f, 0f));
