@@ -24,21 +24,14 @@ namespace Dunmarch.Tests.Features.Heroes;
 [Collection(ModelStateCollection.Name)]
 public sealed class UnitDescriptionPopupFigureTests : IDisposable
 {
-    private static readonly ConfigData Config = LoadConfig();
+    private static ConfigData Config => HeroPopupScene.Config;
 
     private readonly TestScene _scene;
     private readonly UIManager _views;
 
     public UnitDescriptionPopupFigureTests()
     {
-        (_scene, _, var regular, var bold) = TouchScene.Start(new ScriptedInputSource());
-        FontLibrary.Shared.Add(regular);
-        FontLibrary.Shared.Add(bold);
-        App.ConfigData = Config;
-        ModelServices.ConfigSource = () => Config;
-        Player.Initialize(new PlayerData(), switchedPlayer: false);
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) => m.PopUpLayerViewControllers.AddRange(HeroViewTemplates.PopUps(regular, bold)));
-        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        (_scene, _views) = HeroPopupScene.Start();
     }
 
     [Theory]
@@ -58,12 +51,6 @@ public sealed class UnitDescriptionPopupFigureTests : IDisposable
         Assert.Equal(figures, shown.Count);
         Assert.All(shown, f => Assert.Equal(type.Name, f.Data!.Name));
         Assert.Equal(!withSkeleton, popup.IsPictureShown);
-    }
-
-    private static ConfigData LoadConfig()
-    {
-        var content = ConfigContent.Load(Path.Combine(RepositoryFolders.Root, "content"));
-        return ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
     }
 
     public void Dispose()

@@ -8,6 +8,7 @@ using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Features.Heroes;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.UI;
 using Dunmarch.Backend.Config;
@@ -28,27 +29,20 @@ namespace Dunmarch.Tests.Features.Tutorial;
 [Collection(ModelStateCollection.Name)]
 public sealed class SummonedHeroPopupHandTests : IDisposable
 {
-    private static readonly ConfigData Config = LoadConfig();
-
     private readonly TestScene _scene;
     private readonly UIManager _views;
     private readonly TutorialManager _tutorial;
 
     public SummonedHeroPopupHandTests()
     {
-        (_scene, _, var regular, var bold) = TouchScene.Start(new ScriptedInputSource());
-        FontLibrary.Shared.Add(regular);
-        FontLibrary.Shared.Add(bold);
-        App.ConfigData = Config;
-        ModelServices.ConfigSource = () => Config;
-        Player.Initialize(new PlayerData(), switchedPlayer: false);
-        foreach (var step in (TutorialStepType[])[
-                     TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
-                     TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro,
-                     TutorialStepType.SuggestOnLose])
-            Player.Profile!.TutorialProgress.SetCompleteLinearStep(step, false);
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) => m.PopUpLayerViewControllers.AddRange(HeroViewTemplates.PopUps(regular, bold)));
-        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        (_scene, _views) = HeroPopupScene.Start(() =>
+        {
+            foreach (var step in (TutorialStepType[])[
+                         TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
+                         TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro,
+                         TutorialStepType.SuggestOnLose])
+                Player.Profile!.TutorialProgress.SetCompleteLinearStep(step, false);
+        });
         _tutorial = _scene.Add<TutorialManager>("Tutorial");
         _scene.Until(() => _tutorial.ActiveStep is SummoningPortalStep, 10, "the summoning portal's step starts");
     }
@@ -99,13 +93,7 @@ public sealed class SummonedHeroPopupHandTests : IDisposable
 
     // A type the player holds none of and whose arrival is announced: its popup plays the entrance and offers the claim.
     private static int NotifyingType() =>
-        Config.AllUnitTypes!.First(pair => pair.Value.rule.CanOpenNotification && Player.Profile!.UnitsDiscovered?.Contains(pair.Value.jsonName) != true).Key;
-
-    private static ConfigData LoadConfig()
-    {
-        var content = ConfigContent.Load(Path.Combine(RepositoryFolders.Root, "content"));
-        return ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
-    }
+        HeroPopupScene.Config.AllUnitTypes!.First(pair => pair.Value.rule.CanOpenNotification && Player.Profile!.UnitsDiscovered?.Contains(pair.Value.jsonName) != true).Key;
 
     public void Dispose()
     {
