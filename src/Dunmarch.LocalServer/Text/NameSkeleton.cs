@@ -11,8 +11,8 @@ namespace Dunmarch.LocalServer.Text;
 /// Things to be aware of: the look-alike table is our own, not the full confusables data; it covers the scripts of
 /// the game's languages that share shapes with Latin (Cyrillic, Greek, the Latin digits, full-width forms through
 /// compatibility decomposition, and "rn" for "m"). Case is folded before look-alikes are matched, so a capital is
-/// matched by its small letter's shape (a Greek capital eta is taken for an n, not an H). A skeleton is stored beside each name; changing the table
-/// changes stored skeletons, so a change comes with a migration that recomputes them.
+/// matched by its small letter's shape (a Greek capital eta is taken for an n, not an H). A skeleton is stored beside
+/// each name, so a change to the table needs a migration that recomputes the stored ones.
 /// </summary>
 public static class NameSkeleton
 {
