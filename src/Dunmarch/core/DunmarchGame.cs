@@ -12,8 +12,9 @@ namespace Dunmarch.Core;
 /// <summary>
 /// The game as the window shows it: the services of <see cref="DunmarchGameBase"/>, then the main
 /// camera and the UI canvas with its layers and view manager: on it the start-up screen (on the
-/// high-priority layer, drawn from the first frame), the hub (a window, closed until the player is
-/// in), the generic dialogs, and the flow that moves from one screen to the other.
+/// high-priority layer, drawn from the first frame; its overlays on the layer above), the hub (a
+/// window, closed until the player is in), the generic dialogs, and the flow that moves from one
+/// screen to the other.
 /// </summary>
 public sealed class DunmarchGame : DunmarchGameBase
 {
@@ -95,8 +96,10 @@ public sealed class DunmarchGame : DunmarchGameBase
             Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
-            // After the loading screen, so they draw over it; they stay once it has closed.
-            var overlays = UiBuilder.Stretch("Loading Overlays", layer(LayerId.HighPriority));
+            // On the layer above the loading screen's, so they draw over it and take the taps: the view manager brings a
+            // view it opens to the front of its own layer, so a sibling placed after the loading screen ends up under it
+            // once the start-up opens it. They stay once it has closed.
+            var overlays = UiBuilder.Stretch("Loading Overlays", layer(LayerId.Effects));
             Overlays = overlays.AddComponent(new StartupOverlays { Regular = RegularFont, Bold = BoldFont });
             var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));
             hub.SetActive(false);

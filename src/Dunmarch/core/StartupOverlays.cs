@@ -40,6 +40,9 @@ public sealed class StartupOverlays : Behaviour
 
     public Font Bold { get; init; } = null!;
 
+    /// <summary>The reconnect dialog's one button.</summary>
+    public Button ReconnectButton { get; private set; } = null!;
+
     public bool IsReconnectingShown => _reconnecting.ActiveSelf;
 
     public bool IsReconnectDialogShown => _reconnectDialog.ActiveSelf;
@@ -105,7 +108,7 @@ public sealed class StartupOverlays : Behaviour
         _reconnectDialog = Layer("ReconnectDialog");
         var panel = Dialog(_reconnectDialog, new Vector2(1000f, 420f), ScriptLocalization.DisconnectedTitle ?? "Connection lost");
         _reconnectMessage = UiBuilder.Text(UiBuilder.Rect("Message", panel, new Vector2(0.5f, 0.5f), new Vector2(900f, 120f), new Vector2(0f, 20f)), Regular, 36f, Color.White);
-        _reconnectButton = Button(panel, "ReconnectButton", () => LoadingScreenManager.Instance?.PressReconnectButton());
+        (ReconnectButton, _reconnectButton) = Button(panel, "ReconnectButton", () => LoadingScreenManager.Instance?.PressReconnectButton());
         _reconnectDialog.SetActive(false);
     }
 
@@ -117,7 +120,7 @@ public sealed class StartupOverlays : Behaviour
         _banTitle = UiBuilder.Text(UiBuilder.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -70f)), Bold, 52f, Color.FromHex("E0544B"));
         _banReason = UiBuilder.Text(UiBuilder.Rect("Reason", panel, new Vector2(0.5f, 0.5f), new Vector2(980f, 150f), new Vector2(0f, 50f)), Regular, 36f, Color.White);
         _banEnd = UiBuilder.Text(UiBuilder.Rect("Ends", panel, new Vector2(0.5f, 0.5f), new Vector2(980f, 60f), new Vector2(0f, -60f)), Bold, 34f, Gold);
-        _banButton = Button(panel, "QuitButton", () => Application.Quit());
+        (_, _banButton) = Button(panel, "QuitButton", () => Application.Quit());
         _ban.SetActive(false);
     }
 
@@ -137,7 +140,7 @@ public sealed class StartupOverlays : Behaviour
         return panel;
     }
 
-    private UiText Button(Node panel, string name, Action onClick)
+    private (Button Button, UiText Label) Button(Node panel, string name, Action onClick)
     {
         var node = UiBuilder.Rect(name, panel, new Vector2(0.5f, 0f), new Vector2(380f, 96f), new Vector2(0f, 85f));
         var background = UiBuilder.Image(node, Gold, DialogLook.UiSprite("buttonYellow") ?? ScreenArt.RoundedBox(), sliced: true);
@@ -149,6 +152,6 @@ public sealed class StartupOverlays : Behaviour
             AudioManager.Instance?.PlaySound(GameSound.Tap, false);
             onClick();
         });
-        return UiBuilder.Text(UiBuilder.Stretch("Label", node), Bold, 38f, ButtonInk);
+        return (button, UiBuilder.Text(UiBuilder.Stretch("Label", node), Bold, 38f, ButtonInk));
     }
 }
