@@ -19,7 +19,7 @@ namespace Dunmarch.Tests.Core;
 
 /// <summary>
 /// The whole game on the headless engine kicked during its start-up, as a second copy of it logging the same device in
-/// on another connection does, the kick right behind the login's or the stamina's reply: the loading
+/// on another connection does, the kick right behind the login's or the stamina's reply or in its place: the loading
 /// screen's reconnect dialog is drawn over it, and a tap on its button gets the player in.
 /// </summary>
 [Collection(ModelStateCollection.Name)]
@@ -51,12 +51,18 @@ public sealed partial class DunmarchGameKickTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("connector.entryHandler.entry")]
-    [InlineData("game.playerHandler.getStamina")]
-    public void A_kick_during_loading_shows_the_reconnect_dialog_over_the_loading_screen_and_a_tap_on_its_button_gets_the_player_in(string route)
+    [InlineData("connector.entryHandler.entry", false)]
+    [InlineData("game.playerHandler.getStamina", false)]
+    [InlineData("connector.entryHandler.entry", true)]
+    [InlineData("game.playerHandler.getStamina", true)]
+    public void A_kick_during_loading_shows_the_reconnect_dialog_over_the_loading_screen_and_a_tap_on_its_button_gets_the_player_in(string route, bool replacesReply)
     {
         var backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "kick-device");
-        _kickAfter.Enqueue(route);
+        var replyKicked = false;
+        if (replacesReply)
+            backend = backend with { PomeloOptions = FakeKickingSocket.Options(backend.PomeloOptions, route, () => replyKicked = true) };
+        else
+            _kickAfter.Enqueue(route);
         var scene = new TestScene(new StopwatchFrameClock());
         UiScreen.SetSize(1920, 1080);
         var touch = new ScriptedInputSource();
@@ -66,6 +72,7 @@ public sealed partial class DunmarchGameKickTests : IAsyncLifetime
         scene.UntilProgress(() => LoadingScreenManager.Instance?.IsReconnectDialogShown == true && game.Overlays.IsReconnectDialogShown,
             "The reconnect dialog after the kick", () => $"loading at {LoadingScreenManager.Instance?.CurrentlyLoadingText}");
         scene.Step(2);
+        Assert.Equal(replacesReply, replyKicked);
         Assert.True(game.Loading.Node.ActiveInHierarchy);
         AssertDrawnOver(game.Overlays.ReconnectButton.Node.Parent!, game.Loading.Node);
         Tap(scene, touch, ScreenCentre(game, game.Overlays.ReconnectButton.Node));
