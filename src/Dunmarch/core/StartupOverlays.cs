@@ -28,6 +28,7 @@ public sealed class StartupOverlays : Behaviour
     private Node _reconnecting = null!;
     private UiText _reconnectingLabel = null!;
     private Node _reconnectDialog = null!;
+    private UiText _reconnectTitle = null!;
     private UiText _reconnectMessage = null!;
     private UiText _reconnectButton = null!;
     private Node _ban = null!;
@@ -70,6 +71,8 @@ public sealed class StartupOverlays : Behaviour
             _reconnectingLabel.Text = (ScriptLocalization.Reconnecting ?? "Reconnecting") + "…";
         if (_reconnectDialog.ActiveSelf)
         {
+            // Read when shown, not when built: the text table of the player's language arrives after the overlays are made.
+            _reconnectTitle.Text = ScriptLocalization.DisconnectedTitle ?? "Connection lost";
             _reconnectMessage.Text = ScriptLocalization.DisconnectedReason ?? string.Empty;
             _reconnectButton.Text = ScriptLocalization.Reconnect ?? "Reconnect";
         }
@@ -106,7 +109,7 @@ public sealed class StartupOverlays : Behaviour
     private void BuildReconnectDialog()
     {
         _reconnectDialog = Layer("ReconnectDialog");
-        var panel = Dialog(_reconnectDialog, new Vector2(1000f, 420f), ScriptLocalization.DisconnectedTitle ?? "Connection lost");
+        (var panel, _reconnectTitle) = Dialog(_reconnectDialog, new Vector2(1000f, 420f));
         _reconnectMessage = UiBuilder.Text(UiBuilder.Rect("Message", panel, new Vector2(0.5f, 0.5f), new Vector2(900f, 120f), new Vector2(0f, 20f)), Regular, 36f, Color.White);
         (ReconnectButton, _reconnectButton) = Button(panel, "ReconnectButton", () => LoadingScreenManager.Instance?.PressReconnectButton());
         _reconnectDialog.SetActive(false);
@@ -132,12 +135,12 @@ public sealed class StartupOverlays : Behaviour
         return layer;
     }
 
-    private Node Dialog(Node parent, Vector2 size, string title)
+    private (Node Panel, UiText Title) Dialog(Node parent, Vector2 size)
     {
         var panel = UiBuilder.Rect("Panel", parent, new Vector2(0.5f, 0.5f), size, Vector2.Zero);
         UiBuilder.Image(panel, Panel, ScreenArt.RoundedBox(), sliced: true);
-        UiBuilder.Text(UiBuilder.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(size.X - 80f, 80f), new Vector2(0f, -65f)), Bold, 48f, Gold).Text = title;
-        return panel;
+        var title = UiBuilder.Text(UiBuilder.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(size.X - 80f, 80f), new Vector2(0f, -65f)), Bold, 48f, Gold);
+        return (panel, title);
     }
 
     private (Button Button, UiText Label) Button(Node panel, string name, Action onClick)
