@@ -1,4 +1,5 @@
 using System.Collections;
+using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
@@ -65,9 +66,11 @@ public abstract class LiveGalleryScript : GalleryScript
     /// Starts the server (on <paramref name="clock"/>, the machine's when none) and the game against it as the device
     /// "gallery-<paramref name="name"/>-device", after <paramref name="beforeGame"/> (a script that seeds the server's store).
     /// The device's clock follows the server's only: no time service is asked. The login events' popups open after
-    /// the login only when <paramref name="loginEventPopups"/> asks for them.
+    /// the login only when <paramref name="loginEventPopups"/> asks for them; <paramref name="backend"/> changes the
+    /// game's backend settings (a script that wraps its sockets).
     /// </summary>
-    protected DunmarchGame StartGame(string name, TimeProvider? clock = null, Action<LocalServerHost>? beforeGame = null, bool loginEventPopups = false)
+    protected DunmarchGame StartGame(string name, TimeProvider? clock = null, Action<LocalServerHost>? beforeGame = null, bool loginEventPopups = false,
+        Func<BackendEnvironment, BackendEnvironment>? backend = null)
     {
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         _temporary = Directory.CreateTempSubdirectory($"dunmarch-{name}-").FullName;
@@ -83,7 +86,7 @@ public abstract class LiveGalleryScript : GalleryScript
         beforeGame?.Invoke(server);
         return new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(server.GatePort, server.CertificatePath, $"gallery-{name}-device"),
+            Backend = (backend ?? (environment => environment))(LocalServerClient.Environment(server.GatePort, server.CertificatePath, $"gallery-{name}-device")),
             ConnectionCheck = callback => callback(true),
             // The text table, the country and the store's receipts from this server, never from a game running beside the gallery.
             PinnedCertificatePath = server.CertificatePath,

@@ -43,9 +43,14 @@ public static class Program
         ["account"] = ("account", (host, folder, _) => new AccountShotScript { Host = host, Folder = folder }),
         ["store"] = ("store", (host, folder, _) => new StoreShotScript { Host = host, Folder = folder }),
         ["vip"] = ("exchange shop, VIP and daily ads", (host, folder, _) => new VipShotScript { Host = host, Folder = folder }),
-        // A kick right behind the login's or the stamina's reply during loading: the reconnect dialog and its retry.
+        // A kick during loading right behind the login's or the stamina's reply, or in its place (in German, so the
+        // dialog is seen in a language besides the device's): the reconnect dialog and its retry.
         ["kick-login"] = ("kick during loading, after the login", (host, folder, _) => new KickShotScript { Host = host, Folder = folder, Case = "login" }),
         ["kick-stamina"] = ("kick during loading, after the stamina", (host, folder, _) => new KickShotScript { Host = host, Folder = folder, Case = "stamina" }),
+        ["kick-login-replaced"] = ("kick during loading, instead of the login", (host, folder, _) =>
+            new KickShotScript { Host = host, Folder = folder, Case = "login", ReplacesReply = true, Language = "German" }),
+        ["kick-stamina-replaced"] = ("kick during loading, instead of the stamina", (host, folder, _) =>
+            new KickShotScript { Host = host, Folder = folder, Case = "stamina", ReplacesReply = true, Language = "German" }),
         ["treasury"] = ("treasury", (host, folder, _) => new TreasuryShotScript { Host = host, Folder = folder }),
         ["bounty"] = ("bounty board", (host, folder, _) => new BountyShotScript { Host = host, Folder = folder }),
         ["world"] = ("world", (host, folder, _) => new WorldShotScript { Host = host, Folder = folder }),
