@@ -43,10 +43,12 @@ public static class Program
         ["account"] = ("account", (host, folder, _) => new AccountShotScript { Host = host, Folder = folder }),
         ["store"] = ("store", (host, folder, _) => new StoreShotScript { Host = host, Folder = folder }),
         ["vip"] = ("exchange shop, VIP and daily ads", (host, folder, _) => new VipShotScript { Host = host, Folder = folder }),
-        // A kick during loading right behind the login's or the stamina's reply, or in its place (in German, so the
-        // dialog is seen in a language besides the device's): the reconnect dialog and its retry.
-        ["kick-login"] = ("kick during loading, after the login", (host, folder, _) => new KickShotScript { Host = host, Folder = folder, Case = "login" }),
-        ["kick-stamina"] = ("kick during loading, after the stamina", (host, folder, _) => new KickShotScript { Host = host, Folder = folder, Case = "stamina" }),
+        // A kick during loading right behind the login's or the stamina's reply (the player's language English), or in its
+        // place (German, so the dialog is seen in a second language): the reconnect dialog and its retry.
+        ["kick-login"] = ("kick during loading, after the login", (host, folder, _) =>
+            new KickShotScript { Host = host, Folder = folder, Case = "login", Language = "English" }),
+        ["kick-stamina"] = ("kick during loading, after the stamina", (host, folder, _) =>
+            new KickShotScript { Host = host, Folder = folder, Case = "stamina", Language = "English" }),
         ["kick-login-replaced"] = ("kick during loading, instead of the login", (host, folder, _) =>
             new KickShotScript { Host = host, Folder = folder, Case = "login", ReplacesReply = true, Language = "German" }),
         ["kick-stamina-replaced"] = ("kick during loading, instead of the stamina", (host, folder, _) =>
