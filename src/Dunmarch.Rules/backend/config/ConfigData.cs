@@ -16,7 +16,8 @@ public sealed partial class ConfigData
 
     public Dictionary<int, UnitTrait> AllUnitTraits { get; set; } = new(InitialMapCapacity);
 
-    public Dictionary<int, UnitPrototype>? AllUnitPrototypes { get; set; }
+    /// <summary>Prototypes by their place among the tagged entries; one that failed to parse is kept as null.</summary>
+    public Dictionary<int, UnitPrototype?>? AllUnitPrototypes { get; set; }
 
     public Dictionary<int, UnitType>? AllUnitTypes { get; set; }
 

@@ -8,18 +8,15 @@ public static partial class ConfigParser
 {
     private const int UnitMapCapacity = 32;
 
-    // Prototypes are numbered by their place among the tagged entries; one that fails to parse is
-    // left out (its number stays unused), so unit types naming it fail as naming an unknown prototype.
+    // Prototypes are numbered by their place among the tagged entries; one that fails to parse keeps
+    // its number as null, and a unit type whose prototype search reaches it ends the parse.
     private static void UnitPrototypesStep(ConfigParseContext context)
     {
-        var prototypes = new Dictionary<int, UnitPrototype>();
-        var number = 0;
+        var prototypes = new Dictionary<int, UnitPrototype?>();
         foreach (var entry in ConfigEntries.Tagged(context.ConfigNode, "UNIT_PROTOTYPE"))
         {
             var name = JsonParser.GetUnitPrototypeName(entry["Name"]?.Text ?? "");
-            if (JsonParser.ParseUnitPrototype(name, entry["CustomData"]!) is { } prototype)
-                prototypes.Add(number, prototype);
-            number++;
+            prototypes.Add(prototypes.Count, JsonParser.ParseUnitPrototype(name, entry["CustomData"]!));
         }
         context.Root.AllUnitPrototypes = prototypes;
     }

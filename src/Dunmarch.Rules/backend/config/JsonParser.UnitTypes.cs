@@ -15,7 +15,7 @@ public static partial class JsonParser
     /// positions. Skills and traits go into <paramref name="allUnitSkills"/> and <paramref name="allUnitTraits"/>.
     /// </summary>
     public static Dictionary<int, UnitType>? ParseUnitTypes(ConfigData configData, JSONNode unitsNode,
-        Dictionary<int, UnitPrototype> allUnitPrototypes, Dictionary<int, UnitSkill> allUnitSkills, Dictionary<int, UnitTrait> allUnitTraits)
+        Dictionary<int, UnitPrototype?> allUnitPrototypes, Dictionary<int, UnitSkill> allUnitSkills, Dictionary<int, UnitTrait> allUnitTraits)
     {
         ArgumentNullException.ThrowIfNull(configData);
         ArgumentNullException.ThrowIfNull(unitsNode);
@@ -32,7 +32,7 @@ public static partial class JsonParser
     }
 
     private static UnitType? ParseUnitType(ConfigData configData, string k, JSONNode v,
-        Dictionary<int, UnitPrototype> prototypes, Dictionary<int, UnitSkill> skills, Dictionary<int, UnitTrait> traits)
+        Dictionary<int, UnitPrototype?> prototypes, Dictionary<int, UnitSkill> skills, Dictionary<int, UnitTrait> traits)
     {
         var unitType = new UnitType { jsonName = k };
         var ruleName = Parsing.Parse<string>(v, "rule");
@@ -42,7 +42,7 @@ public static partial class JsonParser
         if (!ReadAllegiance(configData, k, v, unitType))
             return null;
         var prototypeName = Parsing.Parse<string>(v, "prototype");
-        if (prototypes.Values.FirstOrDefault(prototype => prototype.Name == prototypeName) is not { } found)
+        if (FindPrototype(prototypes, k, prototypeName) is not { } found)
             return UnitsError(k, " unknown prototype " + prototypeName);
         unitType.prototype = found;
         unitType.roles = Parsing.ParseArray<string>(v, "roles") ?? throw new ConfigParseException($"Unit type \"{k}\" has no \"roles\"; give it a list of role names.");
@@ -50,6 +50,20 @@ public static partial class JsonParser
             return null;
         ReadSkin(k, v, unitType);
         return ReadSkills(configData, k, v, unitType, skills) && ReadTraits(v, unitType, configData, traits) ? unitType : null;
+    }
+
+    // The first prototype of the name, in number order. A prototype that failed to parse cannot be
+    // passed over: whether it was the one meant is unknown, so reaching it ends the parse.
+    private static UnitPrototype? FindPrototype(Dictionary<int, UnitPrototype?> prototypes, string k, string prototypeName)
+    {
+        foreach (var prototype in prototypes.Values)
+        {
+            if (prototype is null)
+                throw new ConfigParseException($"Unit type \"{k}\" looks for prototype \"{prototypeName}\" past a prototype that failed to parse; mend that prototype entry.");
+            if (prototype.Name == prototypeName)
+                return prototype;
+        }
+        return null;
     }
 
     // Alliance bosses belong to the first civilization; otherwise a civilization wins over a faction.

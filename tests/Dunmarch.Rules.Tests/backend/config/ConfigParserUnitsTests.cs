@@ -23,12 +23,12 @@ public sealed class ConfigParserUnitsTests : IDisposable
         tags: "UNIT_PROTOTYPE");
 
     [Fact]
-    public void Prototypes_are_numbered_by_their_place_among_the_tagged_entries_and_a_broken_one_leaves_its_number_unused()
+    public void Prototypes_are_numbered_by_their_place_among_the_tagged_entries_and_a_broken_one_keeps_its_number_empty()
     {
         var root = Parse([.. RequiredEntries(), Prototype("ConfigSpearmanPrototype", "fighter"), Prototype("ConfigBrokenPrototype", "dance"),
             Entry("ConfigNotAPrototype", "{}"), Prototype("ConfigHealerPrototype", "healer")]);
 
-        Assert.Equal([(0, "Spearman"), (2, "Healer")], root.AllUnitPrototypes!.Select(pair => (pair.Key, pair.Value.Name)));
+        Assert.Equal([(0, "Spearman"), (1, null), (2, "Healer")], root.AllUnitPrototypes!.Select(pair => (pair.Key, pair.Value?.Name)));
         Assert.Equal(["Unknown behavior dance"], _log.Errors);
         Assert.NotNull(root.AllUnitTypes);
         Assert.NotNull(root.UnitCosts);

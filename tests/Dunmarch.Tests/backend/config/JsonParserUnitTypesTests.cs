@@ -163,4 +163,15 @@ public sealed class JsonParserUnitTypesTests : IDisposable
 
         Assert.Throws<ConfigParseException>(() => Parse("{'A': " + units + "}"));
     }
+
+    [Fact]
+    public void A_prototype_search_that_reaches_a_failed_prototype_ends_the_parse_and_one_found_before_it_reads_on()
+    {
+        var prototypes = _config.AllUnitPrototypes!;
+        _config.AllUnitPrototypes = new() { [0] = prototypes[0], [1] = null, [2] = prototypes[2] };
+
+        Assert.NotNull(Parse("{'A': " + Unit(prototype: "Infantry") + "}"));
+        Assert.Throws<ConfigParseException>(() => Parse("{'A': " + Unit(prototype: "Archer") + "}"));
+        Assert.Throws<ConfigParseException>(() => Parse("{'A': " + Unit(prototype: "Dragon") + "}"));
+    }
 }
