@@ -11,8 +11,7 @@ public static partial class JsonParser
 
     /// <summary>
     /// One element of a unit type's "skills": its position and display position (from 0, −1 when not
-    /// given) and the skill; (−1, −1, null) for an unknown skill name. A skill whose parameters the
-    /// data leaves without usable values is refused here (logged) instead of failing in a battle.
+    /// given) and the skill; (−1, −1, null) for an unknown skill name.
     /// </summary>
     public static (int position, int uiPosition, UnitSkill? skill) ParseUnitSkill(JSONNode indexedSkillNode)
     {
@@ -39,7 +38,7 @@ public static partial class JsonParser
         return (position, uiPosition, skill);
     }
 
-    /// <summary>One element of a unit type's "traits" (its first member); null for an unknown or unusable trait.</summary>
+    /// <summary>One element of a unit type's "traits" (its first member); null for an unknown trait.</summary>
     public static UnitTrait? ParseUnitTrait(JSONNode indexedTraitNode)
     {
         ArgumentNullException.ThrowIfNull(indexedTraitNode);
@@ -62,7 +61,7 @@ public static partial class JsonParser
             skills = [.. kinds.Select(kind => kind.CreateSkill())],
             skillParameters = [.. kinds.Select(kind => kind.ReadParameters(reader))],
         };
-        return Refused("trait", name, reader) ? null : trait;
+        return trait;
     }
 
     /// <summary>A skill parameter: one number for every level, or an array with one per level.</summary>
@@ -96,10 +95,10 @@ public static partial class JsonParser
         return new SkillParameter<T>(Parsing.Parse<T>(node), parameterName);
     }
 
-    private static UnitSkill? BuildUnitSkill(string name, JSONNode value, SkillKind kind)
+    private static UnitSkill BuildUnitSkill(string name, JSONNode value, SkillKind kind)
     {
         var reader = new SkillMemberReader(value, forTrait: false);
-        var skill = new UnitSkill
+        return new UnitSkill
         {
             // The small variant shares the icon and texts of the full one.
             name = name == "InvisibilityHitCountSmall" ? "InvisibilityHitCount" : name,
@@ -107,14 +106,5 @@ public static partial class JsonParser
             skill = kind.CreateSkill(),
             skillParameters = kind.ReadParameters(reader),
         };
-        return Refused("skill", name, reader) ? null : skill;
-    }
-
-    private static bool Refused(string what, string name, SkillMemberReader reader)
-    {
-        if (reader.Unusable.Count == 0)
-            return false;
-        ConfigLog.Error($"The {what} \"{name}\" is left out: give parameter(s) {string.Join(", ", reader.Unusable.Select(p => "\"" + p + "\""))} one number, or one per skill level.");
-        return true;
     }
 }

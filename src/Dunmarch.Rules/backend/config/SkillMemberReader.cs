@@ -5,24 +5,20 @@ using static Dunmarch.Rules.Backend.Config.JsonUtils;
 namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
-/// Reads the parameter members of one skill or trait object and remembers the ones that came back
-/// without usable values, so the caller can refuse the skill before a battle ever reads it.
+/// Reads the parameter members of one skill or trait object. A member that is missing, or that a
+/// trait gives as an array, is logged and leaves an empty parameter: the skill is kept and reads
+/// that parameter as zero at every level.
 /// </summary>
 internal sealed class SkillMemberReader(JSONNode parametersNode, bool forTrait)
 {
     private const string WarmupTime = "warmupTime";
     private const string CooldownTime = "cooldownTime";
 
-    private readonly List<string> _unusable = [];
+    public SkillParameter<float> Float(string name) =>
+        forTrait ? JsonParser.ParseTraitParameter<float>(parametersNode, name) : JsonParser.ParseSkillParameter<float>(parametersNode, name);
 
-    /// <summary>Parameters that are missing, or that give neither one value nor one per skill level.</summary>
-    public IReadOnlyList<string> Unusable => _unusable;
-
-    public SkillParameter<float> Float(string name) => Checked(
-        forTrait ? JsonParser.ParseTraitParameter<float>(parametersNode, name) : JsonParser.ParseSkillParameter<float>(parametersNode, name), name);
-
-    public SkillParameter<int> Int(string name) => Checked(
-        forTrait ? JsonParser.ParseTraitParameter<int>(parametersNode, name) : JsonParser.ParseSkillParameter<int>(parametersNode, name), name);
+    public SkillParameter<int> Int(string name) =>
+        forTrait ? JsonParser.ParseTraitParameter<int>(parametersNode, name) : JsonParser.ParseSkillParameter<int>(parametersNode, name);
 
     /// <summary>An optional warm-up: without "warmupTime" the first warm-up lasts a cooldown (values and name of "cooldownTime").</summary>
     public SkillParameter<float> Warmup() => Float(Parsing.Exists(parametersNode, WarmupTime) ? WarmupTime : CooldownTime);
@@ -33,14 +29,4 @@ internal sealed class SkillMemberReader(JSONNode parametersNode, bool forTrait)
 
     public SkillParameter<int> OptionalInt(string name, int fallback) =>
         Parsing.Exists(parametersNode, name) ? Int(name) : new SkillParameter<int>(fallback, name);
-
-    public bool Has(string name) => Parsing.Exists(parametersNode, name);
-
-    private SkillParameter<T> Checked<T>(SkillParameter<T> parameter, string name)
-    {
-        var count = parameter.Values.Count;
-        if (count == 0 || (count > 1 && count < Skill.MaxLevel))
-            _unusable.Add(name);
-        return parameter;
-    }
 }

@@ -48,7 +48,7 @@ public readonly struct SkillParameter<T> : ISkillParameter, IEquatable<SkillPara
             return _values[0];
         if (_values is not null && level < _values.Length)
             return _values[level];
-        // A record with too few values is refused when the configuration is read; this only guards hand-built ones.
+        // An empty parameter (a member the configuration left out) or an array shorter than the levels.
         ConfigLog.Error($"Skill parameter \"{_jsonName}\" has no value for level {level}; give one value or four.");
         return default!;
     }

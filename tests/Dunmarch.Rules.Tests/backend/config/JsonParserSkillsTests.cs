@@ -92,18 +92,26 @@ public sealed class JsonParserSkillsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{'position': 1, 'uiPosition': 1, 'Bleed': {'power': [1, 2, 3, 4]}}", "No value for skill parameter \"amount\"")]
-    [InlineData("{'position': 1, 'uiPosition': 1, 'Bleed': {}}", "No value for skill parameter \"amount\"")]
-    [InlineData("{'position': 1, 'uiPosition': 1, 'Bleed': {'amount': [1, 2]}}", null)]
-    public void A_skill_without_usable_values_for_a_parameter_is_left_out_when_read(string entry, string? missingLine)
+    [InlineData("{'position': 1, 'uiPosition': 1, 'Bleed': {'power': [1, 2, 3, 4]}}")]
+    [InlineData("{'position': 1, 'uiPosition': 1, 'Bleed': {}}")]
+    public void A_skill_without_a_parameter_is_kept_with_an_empty_parameter_and_both_lines_logged(string entry)
     {
         var (position, uiPosition, skill) = JsonParser.ParseUnitSkill(Json(entry));
 
         Assert.Equal((0, 0), (position, uiPosition));
-        Assert.Null(skill);
-        if (missingLine is not null)
-            Assert.Contains(missingLine, _log.Errors);
-        Assert.Contains(_log.Errors, line => line.StartsWith("The skill \"Bleed\" is left out", StringComparison.Ordinal));
+        var amount = Assert.IsType<BleedSkillParameters>(skill!.skillParameters).Amount;
+        Assert.Equal((false, ""), (amount.HasValues, amount.GetJsonName()));
+        Assert.Equal(0f, amount.GetValue(0));
+        Assert.Equal(["JSON: \"amount\" node missing.", "No value for skill parameter \"amount\""], _log.Errors.Take(2));
+    }
+
+    [Fact]
+    public void A_two_value_parameter_keeps_both_values_and_reads_zero_beyond_them()
+    {
+        var amount = Record<BleedSkillParameters>("{'Bleed': {'amount': [1, 2]}}").Amount;
+
+        Assert.Equal([1f, 2f], amount.Values);
+        Assert.Equal((2f, 0f), (amount.GetValue(1), amount.GetValue(2)));
     }
 
     [Fact]
@@ -154,10 +162,19 @@ public sealed class JsonParserSkillsTests : IDisposable
     [Theory]
     [InlineData("{'Knockback': {'duration': [1, 2], 'force': 3}}", "Traits do not support leveling (multi-element parameters) for parameter \"duration\"")]
     [InlineData("{'Knockback': {'force': 3}}", "No value for trait parameter \"duration\"")]
-    [InlineData("{'Juggler': {'amount': 1}}", "Unknown trait Juggler")]
-    public void A_trait_that_cannot_be_used_is_left_out_with_the_reason_logged(string entry, string line)
+    public void A_trait_parameter_given_as_an_array_or_not_at_all_is_logged_and_left_empty_while_the_trait_stays(string entry, string line)
     {
-        Assert.Null(JsonParser.ParseUnitTrait(Json(entry)));
+        var trait = JsonParser.ParseUnitTrait(Json(entry))!;
+
+        var record = Assert.IsType<KnockbackSkillParameters>(Assert.Single(trait.skillParameters));
+        Assert.Equal((false, 3f), (record.Duration.HasValues, record.Force.GetValue(0)));
         Assert.Contains(line, _log.Errors);
+    }
+
+    [Fact]
+    public void An_unknown_trait_gives_none()
+    {
+        Assert.Null(JsonParser.ParseUnitTrait(Json("{'Juggler': {'amount': 1}}")));
+        Assert.Equal(["Unknown trait Juggler"], _log.Errors);
     }
 }
