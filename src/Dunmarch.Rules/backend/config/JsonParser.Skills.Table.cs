@@ -29,7 +29,7 @@ public static partial class JsonParser
         ["DetectStealth"] = Kind(() => new DetectStealthSkill(), r => new DetectStealthSkillParameters(r.Float("range"))),
         ["DodgeChance"] = Kind(() => new DodgeChanceSkill(), r => new DodgeChanceSkillParameters(r.Float("chance"))),
         ["Earthquake"] = Kind(() => new EearthquakeSkill(), r => new EearthquakeSkillParameters(r.Warmup(), r.Float("castTime"), r.Float("cooldownTime"), r.Float("duration"))),
-        ["EatSoul"] = Kind(() => new EatSoulSkill(), r => new EatSoulSkillParameters(r.Float("healthEaten"), r.Float("damageEaten"), r.Float("defenseEaten"), AttackSpeedEaten(r))),
+        ["EatSoul"] = Kind(() => new EatSoulSkill(), r => new EatSoulSkillParameters(r.Float("healthEaten"), r.Float("damageEaten"), r.Float("defenseEaten"), NotReadAttackSpeedEaten())),
         ["ExplodeOnDeath"] = Kind(() => new ExplodeOnDeathSkill(), r => new ExplodeOnDeathSkillParameters(r.Float("damage"), r.Float("range"))),
         ["Fear"] = Kind(() => new FearSkill(), r => new FearSkillParameters(r.Warmup(), r.Float("castTime"), r.Float("cooldownTime"), r.Float("range"), r.Float("duration"))),
         ["FirstHit"] = Kind(() => new FirstHitSkill(), r => new FirstHitSkillParameters(r.Float("amount"), r.Float("range"))),
@@ -112,7 +112,6 @@ public static partial class JsonParser
 
     private static SkillKind Kind(Func<Skill> create, Func<SkillMemberReader, SkillParameters> read) => new(create, read);
 
-    // Attack speed eaten is optional: configurations that never gave it keep four zeros without a name.
-    private static SkillParameter<float> AttackSpeedEaten(SkillMemberReader reader) =>
-        reader.Has("attackSpeedEaten") ? reader.Float("attackSpeedEaten") : new SkillParameter<float>(new float[Skill.MaxLevel], "");
+    // The configuration never sets the attack speed a soul eater takes: four zeros without a name.
+    private static SkillParameter<float> NotReadAttackSpeedEaten() => new(new float[Skill.MaxLevel], "");
 }

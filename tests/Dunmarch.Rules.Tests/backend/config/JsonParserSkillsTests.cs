@@ -115,13 +115,16 @@ public sealed class JsonParserSkillsTests : IDisposable
     }
 
     [Fact]
-    public void Attack_speed_eaten_is_read_when_given_and_otherwise_four_zeros()
+    public void Attack_speed_eaten_is_never_read_and_stays_four_unnamed_zeros()
     {
         var given = Record<EatSoulSkillParameters>("{'EatSoul': {'healthEaten': 10, 'damageEaten': 5, 'defenseEaten': 5, 'attackSpeedEaten': [1, 2, 3, 4]}}");
         var absent = Record<EatSoulSkillParameters>("{'EatSoul': {'healthEaten': 10, 'damageEaten': 5, 'defenseEaten': 5}}");
 
-        Assert.Equal(3f, given.AttackSpeedEaten.GetValue(2));
-        Assert.Equal([0f, 0f, 0f, 0f], absent.AttackSpeedEaten.Values);
+        Assert.All([given, absent], record =>
+        {
+            Assert.Equal([0f, 0f, 0f, 0f], record.AttackSpeedEaten.Values);
+            Assert.Equal("", record.AttackSpeedEaten.GetJsonName());
+        });
         Assert.Empty(_log.Errors);
     }
 
