@@ -22,15 +22,15 @@ public static partial class JsonParser
         ["defense"] = EquipmentItemStat.StatType.Defense, ["attackSpeed"] = EquipmentItemStat.StatType.AttackSpeed,
     };
 
-    /// <summary>"ConfigGear": config id → gear. A gear that cannot be read, or repeats an id, is logged and left out.</summary>
+    /// <summary>"ConfigGear": config id → gear. A gear of the wrong form, or an id given twice, ends the configuration parse.</summary>
     public static Dictionary<int, EquipmentItemData> ParseUnitEquipmentConfig(JSONNode json)
     {
         var items = new Dictionary<int, EquipmentItemData>(json.Count);
         foreach (var (_, value, name) in json.GetNodes())
         {
-            var gear = ConfigRows.Read($"gear \"{name}\"", () => ParseGear(name, value));
-            if (gear is not null && !items.TryAdd(gear.Id, gear.Data))
-                ConfigLog.Error($"Configuration: skipped gear \"{name}\": the id is already in the catalogue.");
+            var gear = ParseGear(name, value);
+            if (!items.TryAdd(gear.Id, gear.Data))
+                throw new ConfigParseException($"Gear \"{name}\" repeats config id {gear.Id} in \"ConfigGear\"; give every gear its own id.");
         }
         return items;
     }
@@ -102,7 +102,7 @@ public static partial class JsonParser
         return stats;
     }
 
-    // A stat of a missing or unknown type is left out: read as health it would grant the wrong stat.
+    // A stat of a missing or unknown type is a health stat.
     private static void AddGearStat(List<EquipmentItemStat> stats, JSONNode stat, string id)
     {
         var type = Exists(stat, "type") ? ConvertJson.ToString(stat["type"]) : "";
@@ -117,11 +117,7 @@ public static partial class JsonParser
                         EquipmentItemSkillStat.ParameterFormatType.Number))]));
             return;
         }
-        if (!BasicStatTypes.TryGetValue(type, out var basic))
-        {
-            ConfigLog.UnknownName($"Parsing: unknown stat type \"{type}\" in item \"{id}\"", "Parsing: unknown gear stat type");
-            return;
-        }
+        var basic = BasicStatTypes.GetValueOrDefault(type, EquipmentItemStat.StatType.Health);
         if (!Exists(stat, "amount"))
             throw new FormatException($"The {type} stat of gear \"{id}\" has no \"amount\".");
         stats.Add(new EquipmentItemBasicStat(basic, FloatArray(stat["amount"]!, "amount")));
@@ -132,20 +128,14 @@ public static partial class JsonParser
     private static IEnumerable<JSONNode> RequiredArray(JSONNode node, string name) =>
         node.IsArray ? node.Children : throw new FormatException($"\"{name}\" must be an array, got {node.Kind}.");
 
-    /// <summary>"ConfigGearRarityRules": only the first element counts; a rarity that cannot be read is logged and left out.</summary>
+    /// <summary>"ConfigGearRarityRules": only the first element counts; a rarity of the wrong form ends the configuration parse.</summary>
     public static EquipmentTable ParseEquipmentRarityData(JSONNode equipmentRarityNode)
     {
         if (!equipmentRarityNode.IsArray || equipmentRarityNode.Count == 0)
             throw new FormatException("The gear rarity rules must be a non-empty array; check \"ConfigGearRarityRules\".");
         var rarities = new Dictionary<int, EquipmentTable.Rarity>(16);
         foreach (var (_, value, name) in equipmentRarityNode[0]!.GetNodes())
-        {
-            ConfigRows.Try($"gear rarity \"{name}\"", () =>
-            {
-                var rarity = ParseGearRarity(value);
-                rarities.Add(int.Parse(name, NumberStyles.Integer, CultureInfo.InvariantCulture), rarity);
-            });
-        }
+            rarities.Add(int.Parse(name, NumberStyles.Integer, CultureInfo.InvariantCulture), ParseGearRarity(value));
         return new EquipmentTable(rarities);
     }
 

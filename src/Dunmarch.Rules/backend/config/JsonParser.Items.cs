@@ -10,21 +10,18 @@ public static partial class JsonParser
 
     /// <summary>
     /// "Currencies": the item catalogue by key. A missing member is reported and read as its default;
-    /// an item that cannot be read, or repeats a key, is logged and left out.
+    /// a value of the wrong form, or a key already in the catalogue, ends the configuration parse.
     /// </summary>
     public static Dictionary<string, ItemData> ParseItemsConfig(JSONNode json)
     {
         if (!json.IsArray)
             throw new FormatException($"The item catalogue must be an array, got {json.Kind}; check \"Currencies\".");
         var items = new Dictionary<string, ItemData>(json.Count, StringComparer.Ordinal);
-        var position = 0;
         foreach (var node in json.Children)
         {
-            var item = ConfigRows.Read($"item {position++}", () => ParseItem(node));
-            if (item is null)
-                continue;
+            var item = ParseItem(node);
             if (!items.TryAdd(item._key, item))
-                ConfigLog.Error($"Configuration: skipped item \"{item._key}\": the key is already in the catalogue.");
+                throw new ConfigParseException($"Item key \"{item._key}\" is in \"Currencies\" twice; give every item its own key.");
         }
         return items;
     }
@@ -79,7 +76,7 @@ public static partial class JsonParser
             return (ItemCategory)number;
         if (EnumNames.TryParseName<ItemCategory>(text, ignoreCase: true, out var category))
             return category;
-        ConfigLog.UnknownName($"Parsing: can not find item category {node!.ToJson(JSONTextStyle.Compact)}", "Parsing: can not find item category");
+        ConfigLog.UnknownName($"Parsing: can not find item category \"{node!.ToJson(JSONTextStyle.Compact)}\"", "Parsing: can not find item category");
         return ItemCategory.None;
     }
 

@@ -68,12 +68,13 @@ public sealed class EquipmentConfigTests : IDisposable
     [Theory]
     [InlineData("{\"amount\": [5]}")]
     [InlineData("{\"type\": \"helth\", \"amount\": [5]}")]
-    public void A_stat_of_a_missing_or_unknown_type_is_left_out_instead_of_granting_health(string stat)
+    public void A_stat_of_a_missing_or_unknown_type_is_a_health_stat_with_its_amounts(string stat)
     {
         var gear = Parse("{\"1\": {" + Gear + ", \"stats\": [" + stat + ", {\"type\": \"defense\", \"amount\": [3]}]}}")[1];
 
-        Assert.Equal(EquipmentItemStat.StatType.Defense, Assert.Single(gear.Stats).Type);
-        Assert.Contains("Parsing: unknown gear stat type", _log.Errors);
+        Assert.Equal([EquipmentItemStat.StatType.Health, EquipmentItemStat.StatType.Defense], gear.Stats.Select(s => s.Type));
+        Assert.Equal([5f], ((EquipmentItemBasicStat)gear.Stats[0]).Amount);
+        Assert.Empty(_log.Errors);
     }
 
     [Theory]
@@ -81,24 +82,25 @@ public sealed class EquipmentConfigTests : IDisposable
     [InlineData("\"2\": {" + Gear + ", \"stats\": [{\"type\": \"health\"}]}")]
     [InlineData("\"2\": {" + Gear + ", \"stats\": [{\"type\": \"skill\"}]}")]
     [InlineData("\"2\": {" + Gear + ", \"power\": 5}")]
-    public void A_gear_that_cannot_be_read_is_left_out_and_the_others_stay(string bad)
-    {
-        var items = Parse("{" + bad + ", \"3\": {" + Gear + ", \"stats\": []}}");
-
-        Assert.Equal([3], items.Keys);
-        Assert.Contains(_log.Errors, line => line.StartsWith("Configuration: skipped gear", StringComparison.Ordinal));
-    }
+    [InlineData("\"3\": {" + Gear + "}, \"03\": {" + Gear + "}")]
+    public void A_gear_of_the_wrong_form_or_a_repeated_id_ends_the_parse(string bad) =>
+        Assert.ThrowsAny<Exception>(() => Parse("{" + bad + ", \"4\": {" + Gear + ", \"stats\": []}}"));
 
     [Fact]
-    public void The_rarity_table_reads_only_its_first_element_and_skips_unreadable_rarities()
+    public void The_rarity_table_reads_only_its_first_element()
     {
         var table = JsonParser.ParseEquipmentRarityData(JSONNode.Parse(
-            "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20, \"2\": 40}}, \"1\": {\"value\": 30}, \"two\": {\"value\": 1, \"levels\": {}}},"
-            + " {\"5\": {\"value\": 1, \"levels\": {}}}]"));
+            "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20, \"2\": 40}}}, {\"5\": {\"value\": 1, \"levels\": {}}}]"));
 
         Assert.Equal([0], table.Rarities.Keys);
         Assert.Equal((10, 40, 2), (table.GetPoints(0), table.GetPointsRequirement(0, 1), table.GetMaxStars(0)));
-        Assert.Equal(2, _log.Errors.Count);
-        Assert.Throws<FormatException>(() => JsonParser.ParseEquipmentRarityData(JSONNode.Parse("[]")));
     }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("[{\"1\": {\"value\": 30}}]")]
+    [InlineData("[{\"two\": {\"value\": 1, \"levels\": {}}}]")]
+    [InlineData("[{\"1\": {\"value\": 1, \"levels\": {}}, \"01\": {\"value\": 2, \"levels\": {}}}]")]
+    public void An_empty_rarity_array_a_rarity_without_value_or_levels_or_a_bad_or_repeated_key_ends_the_parse(string json) =>
+        Assert.ThrowsAny<Exception>(() => JsonParser.ParseEquipmentRarityData(JSONNode.Parse(json)));
 }

@@ -41,14 +41,19 @@ public sealed class ItemsConfigTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_category_is_reported_and_a_repeated_key_keeps_the_first_item()
+    public void An_unknown_category_is_reported_with_its_json_text_quoted_and_gives_none()
     {
-        var items = Parse("[{\"Category\": \"Gizmo\", \"Id\": 1, \"Key\": \"gold\", \"Icon\": \"A\", \"StringId\": \"A\"},"
-            + " {\"Category\": \"Currency\", \"Id\": 2, \"Key\": \"gold\", \"Icon\": \"B\", \"StringId\": \"B\"}]");
+        var items = Parse("[{\"Category\": \"Gizmo\", \"Id\": 1, \"Key\": \"gold\", \"Icon\": \"A\", \"StringId\": \"A\"}]");
 
-        Assert.Equal(("A", ItemCategory.None), (items["gold"]._imageName, items["gold"]._itemCategory));
-        Assert.Equal(["Parsing: can not find item category \"Gizmo\""], _log.Infos);
-        Assert.Equal("Parsing: can not find item category", _log.Errors[0]);
-        Assert.Contains("already in the catalogue", _log.Errors[1], StringComparison.Ordinal);
+        Assert.Equal(ItemCategory.None, items["gold"]._itemCategory);
+        Assert.Equal(["Parsing: can not find item category \"\"Gizmo\"\""], _log.Infos);
+        Assert.Equal(["Parsing: can not find item category"], _log.Errors);
     }
+
+    [Theory]
+    [InlineData("[{\"Key\": \"gold\"}, {\"Key\": \"gold\"}]")]
+    [InlineData("[{\"Key\": \"gold\", \"Duration\": \"long\"}]")]
+    [InlineData("{\"Key\": \"gold\"}")]
+    public void A_repeated_key_a_value_of_the_wrong_form_or_no_array_ends_the_parse(string json) =>
+        Assert.ThrowsAny<Exception>(() => Parse(json));
 }
