@@ -56,28 +56,36 @@ public sealed class FactionTableTests : IDisposable
         Assert.Equal([error], _log.Errors);
     }
 
-    [Fact]
-    public void Bad_factions_civilizations_and_relations_are_left_out_while_the_rest_stays()
-    {
-        var table = Parse("{" + Relations + ", \"factions\": {"
-            + "\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"neutral\", \"Ghost\": \"weak\", \"Air\": \"strong\"}},"
-            + "\"Ghost\": {\"id\": 2, \"key\": \"GhostFaction\", \"relations\": {}}},"
-            + "\"civilizations\": {\"Greek\": {\"id\": 1, \"key\": \"Greece\", \"faction\": \"water\"},"
-            + "\"Atlantis\": {\"id\": 2, \"key\": \"Atlantis\", \"faction\": \"Water\"}, \"Egypt\": {\"id\": 3, \"key\": \"Egypt\", \"faction\": \"Water\"}}}")!;
+    private const string Water = "\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"neutral\"}}";
+    private const string Greek = "\"Greek\": {\"id\": 1, \"key\": \"Greece\", \"faction\": \"Water\"}";
 
-        Assert.Equal(["Water"], table.Factions.Select(faction => faction.JsonName));
-        Assert.Equal(["Egypt"], table.Civilizations.Select(civilization => civilization.JsonName));
-        Assert.Single(table.Factions[0].Relations);
-        Assert.Equal(
-        [
-            "Parsing: can not find faction key",
-            "Parsing: can not find faction for civilization",
-            "Parsing: can not find civilization key \"Atlantis\" for civilization \"Atlantis\"",
-            "Parsing: can not find faction \"Ghost\" from faction relations of faction \"Water\"",
-            "Parsing: can not find faction \"Air\" from faction relations of faction \"Water\"",
-        ], _log.Errors);
-        Assert.Throws<KeyNotFoundException>(() => table.Factions[0].GetRelationTo(new Dunmarch.Rules.Features.World.Faction(9, "AirFaction", "Air")));
+    public static TheoryData<string, string> FirstFailures => new()
+    {
+        { "\"factions\": {" + Water + ", \"Ghost\": {\"id\": 2, \"key\": \"GhostFaction\", \"relations\": {}}}, \"civilizations\": {" + Greek + "}",
+            "Parsing: can not find faction key" },
+        { "\"factions\": {" + Water + "}, \"civilizations\": {\"Atlantis\": {\"id\": 2, \"key\": \"Atlantis\", \"faction\": \"Water\"}}",
+            "Parsing: can not find civilization key \"Atlantis\" for civilization \"Atlantis\"" },
+        { "\"factions\": {" + Water + "}, \"civilizations\": {\"Greek\": {\"id\": 1, \"key\": \"Greece\", \"faction\": \"water\"}}",
+            "Parsing: can not find faction for civilization" },
+        { "\"factions\": {\"Water\": {\"id\": 1, \"key\": \"WaterFaction\"}}, \"civilizations\": {" + Greek + "}",
+            "Parsing: missing faction table faction" },
+        { "\"factions\": {\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"neutral\", \"Air\": \"strong\"}}}, \"civilizations\": {" + Greek + "}",
+            "Parsing: can not find faction \"Air\" from faction relations of faction \"Water\"" },
+        { "\"factions\": {\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"calm\"}}}, \"civilizations\": {" + Greek + "}",
+            "Parsing: can not find faction relation \"calm\" from faction \"Water\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstFailures))]
+    public void The_first_unknown_faction_civilization_or_relation_gives_no_table_and_only_its_line(string members, string error)
+    {
+        Assert.Null(Parse("{" + Relations + ", " + members + "}"));
+        Assert.Equal([error], _log.Errors);
     }
+
+    [Fact]
+    public void A_table_slot_outside_its_member_count_ends_the_parse() =>
+        Assert.ThrowsAny<Exception>(() => Parse("{\"relation_amounts\": {\"5\": 100}, \"factions\": {}, \"civilizations\": {}}"));
 }
 
 public sealed class FactionRelationsTests : IDisposable
