@@ -43,7 +43,7 @@ public static partial class JsonParser
 
     /// <summary>
     /// The season milestone tracks (entries tagged "MILESTONES" by key); league tracks are left out.
-    /// Null when there are none. A track that cannot be read is logged and left out.
+    /// Null when there are none. A step without a free or premium reward ends the configuration parse.
     /// </summary>
     public static AllMilestoneData? ParseMilestonesData(JSONNode? milestonesNode, ConfigData configData)
     {
@@ -57,9 +57,7 @@ public static partial class JsonParser
         {
             if (key.Contains("league", StringComparison.OrdinalIgnoreCase))
                 continue;
-            var milestones = ConfigRows.Read($"milestone track \"{key}\"", () => ParseMilestones(track, configData));
-            if (milestones is not null)
-                data.milestonesData[key] = milestones;
+            data.milestonesData[key] = ParseMilestones(track, configData);
         }
         return data;
     }

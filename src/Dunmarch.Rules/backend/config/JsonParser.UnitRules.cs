@@ -7,19 +7,14 @@ namespace Dunmarch.Rules.Backend.Config;
 public static partial class JsonParser
 {
     /// <summary>
-    /// "ConfigUnitsTypesRules": rule name → rule, keyed 0, 1, 2 … in member order. A rule whose
-    /// "skillsUnlock" cannot be read is logged and left out (the numbers count the rules kept).
+    /// "ConfigUnitsTypesRules": rule name → rule, keyed 0, 1, 2 … in member order. A rule without a
+    /// readable "skillsUnlock" ends the configuration parse.
     /// </summary>
     public static Dictionary<int, UnitRule> ParseUnitRulesData(JSONNode node)
     {
         var rules = new Dictionary<int, UnitRule>(node.Count);
         foreach (var (_, value, name) in node.GetNodes())
-        {
-            var key = rules.Count;
-            var rule = ConfigRows.Read($"unit rule \"{name}\"", () => ParseUnitRule(name, value));
-            if (rule is not null)
-                rules[key] = rule;
-        }
+            rules.Add(rules.Count, ParseUnitRule(name, value));
         return rules;
     }
 

@@ -32,15 +32,21 @@ public sealed class MilestoneConfigTests : IDisposable
     public void Tracks_skip_league_keys_and_take_the_first_reward_of_each_step()
     {
         var data = JsonParser.ParseMilestonesData(JSONNode.Parse("{\"Season1\": [" + Step(100) + ", " + Step(250) + "],"
-            + " \"IronLEAGUEtrack\": [" + Step(1) + "], \"Broken\": [" + Step(5, free: "[]") + "]}"), new ConfigData())!;
+            + " \"IronLEAGUEtrack\": [" + Step(1, free: "[]") + "]}"), new ConfigData())!;
 
         var track = Assert.Single(data.milestonesData!).Value;
         Assert.Equal([100, 250], track.TotalTrophiesNeeded);
         Assert.All(track.FreeMilestoneReward, reward => Assert.Equal("gold", ((BasicRewardItem)reward).Key));
         Assert.Equal(2, track.PremiumMilestoneReward.Count);
-        Assert.Contains(_log.Errors, line => line.StartsWith("Configuration: skipped milestone track \"Broken\"", StringComparison.Ordinal));
         Assert.Null(JsonParser.ParseMilestonesData(new JSONObject(), new ConfigData()));
     }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("null")]
+    public void A_step_without_a_free_reward_ends_the_parse(string free) =>
+        Assert.Throws<FormatException>(() => JsonParser.ParseMilestonesData(
+            JSONNode.Parse("{\"Season1\": [" + Step(100, free: free) + "]}"), new ConfigData()));
 
     [Fact]
     public void Leaderboard_milestones_without_rewards_still_read_their_conditions()
@@ -50,5 +56,7 @@ public sealed class MilestoneConfigTests : IDisposable
 
         Assert.Empty(board.Rewards);
         Assert.Equal([("floor", 25), ("", 3)], board.Milestones.Select(milestone => (milestone.What, milestone.Value)));
+        Assert.ThrowsAny<Exception>(() => JsonParser.ParseLeaderboardMilestones(JSONNode.Parse("{\"milestones\": [{\"what\": \"floor\"}]}"),
+            new ConfigData()));
     }
 }

@@ -38,12 +38,8 @@ public sealed class UnitRulesTests : IDisposable
     [InlineData("")]
     [InlineData(", \"skillsUnlock\": {\"first\": [1]}")]
     [InlineData(", \"skillsUnlock\": {\"1\": 3}")]
-    public void A_rule_with_unreadable_skill_levels_is_left_out_and_the_next_rule_is_kept(string skillsUnlock)
-    {
-        var rules = JsonParser.ParseUnitRulesData(JSONNode.Parse(
-            "{\"Broken\": {" + Members + skillsUnlock + "}, \"Hero\": {" + Members + ", \"skillsUnlock\": {\"1\": [1]}}}"));
-
-        Assert.Equal("Hero", Assert.Single(rules).Value.Name);
-        Assert.Contains(_log.Errors, line => line.StartsWith("Configuration: skipped unit rule \"Broken\"", StringComparison.Ordinal));
-    }
+    [InlineData(", \"skillsUnlock\": {\"1\": [1], \"01\": [2]}")]
+    public void A_rule_without_readable_skill_levels_ends_the_parse(string skillsUnlock) =>
+        Assert.ThrowsAny<Exception>(() => JsonParser.ParseUnitRulesData(JSONNode.Parse(
+            "{\"Broken\": {" + Members + skillsUnlock + "}, \"Hero\": {" + Members + ", \"skillsUnlock\": {\"1\": [1]}}}")));
 }
