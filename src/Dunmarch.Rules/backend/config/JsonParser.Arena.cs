@@ -66,28 +66,39 @@ public static partial class JsonParser
         return 0f;
     }
 
-    /// <summary>"Store Inventory Space": pack id → its first gem price; a pack without a price is logged and left out.</summary>
+    /// <summary>"Store Inventory Space": pack id → its first gem price; a pack without a price ends the configuration parse.</summary>
     public static UnitCapacityData ParseUnitCapacityPacksData(JSONNode unitCapacityNode)
     {
         var data = new UnitCapacityData();
         foreach (var (_, value, id) in unitCapacityNode.GetNodes())
-            ConfigRows.Try($"capacity pack \"{id}\"", () => data.Packs.Add(new UnitCapacityData.Pack(id, ConvertJson.ToInt32(value["cost"]![0]!["amount"]))));
+            data.Packs.Add(new UnitCapacityData.Pack(id, ConvertJson.ToInt32(value["cost"]![0]!["amount"])));
         return data;
     }
 
-    /// <summary>"ConfigBossData": the daily boss and the contribution boss; a boss whose hero is unknown is logged and none.</summary>
+    /// <summary>
+    /// "ConfigBossData": the daily boss and the contribution boss. A daily boss whose hero is unknown
+    /// is logged and none; the contribution boss must parse, or the configuration parse ends.
+    /// </summary>
     public static AllianceBossesConfig ParseAllianceBossConfig(JSONNode response, ConfigData configData)
     {
         var bosses = response["bosses"];
         var dailyNode = BossNode(bosses, "DailyBoss");
-        var daily = dailyNode is null ? null : ConfigRows.Read("alliance boss \"DailyBoss\"", () => ParseCommonBossNode(dailyNode, configData));
+        var daily = dailyNode is null ? null : ParseCommonBossNode(dailyNode, configData);
         var activityNode = BossNode(bosses, "ActivityBoss");
-        var activity = activityNode is null ? null : ConfigRows.Read("alliance boss \"ActivityBoss\"", () => ParseCommonBossNode(activityNode, configData) is { } boss
-            ? new AllianceContributionBossConfig(boss.HealthCheckpoints, boss.RewardsCheckpoints, boss.AllianceBossData,
-                cost: ConvertJson.ToInt32(activityNode!["cost"]), duration: ConvertJson.ToInt32(activityNode!["duration"]),
-                chances: ConvertJson.ToInt32(activityNode!["chances"]))
-            : null);
-        return new AllianceBossesConfig { FreeAllianceBoss = daily, ContributionBossConfig = activity };
+        return new AllianceBossesConfig
+        {
+            FreeAllianceBoss = daily,
+            ContributionBossConfig = activityNode is null ? null : ParseContributionBoss(activityNode, configData),
+        };
+    }
+
+    private static AllianceContributionBossConfig ParseContributionBoss(JSONNode activityNode, ConfigData configData)
+    {
+        var boss = ParseCommonBossNode(activityNode, configData)
+            ?? throw new ConfigParseException("The contribution boss of \"ConfigBossData\" names no unit type; give \"ActivityBoss\" a configured \"unitType\".");
+        return new AllianceContributionBossConfig(boss.HealthCheckpoints, boss.RewardsCheckpoints, boss.AllianceBossData,
+            cost: ConvertJson.ToInt32(activityNode["cost"]), duration: ConvertJson.ToInt32(activityNode["duration"]),
+            chances: ConvertJson.ToInt32(activityNode["chances"]));
     }
 
     // A server without a boss of that kind simply offers none.
@@ -109,8 +120,9 @@ public static partial class JsonParser
             foreach (var checkpoint in milestones.Children)
             {
                 health.Add(ConvertJson.ToUInt64(checkpoint["damage"]));
-                // A "rewards" member that is no array counts as absent: the milestone grants nothing, the boss stays.
-                rewards.Add(checkpoint["rewards"] is { IsArray: true } list ? ConfigRewards(list, configData, source: "-") : []);
+                rewards.Add(checkpoint["rewards"] is { IsArray: true } list
+                    ? ConfigRewards(list, configData, source: "-")
+                    : throw new FormatException("An alliance boss checkpoint needs a \"rewards\" array."));
             }
         }
         var unit = bossNode["bossUnit"] ?? throw new FormatException("An alliance boss needs \"bossUnit\".");

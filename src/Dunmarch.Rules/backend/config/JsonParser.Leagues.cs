@@ -10,7 +10,7 @@ public static partial class JsonParser
 {
     /// <summary>
     /// Leagues (entries tagged "LEADERBOARDS" by key), seasons ("SEASONS" by key) and the "LEAGUE_REWARDS"
-    /// array. Null without leagues. A league or season row that cannot be read is logged and left out.
+    /// array. Null without leagues. A row of the wrong form ends the configuration parse.
     /// </summary>
     public static LeagueData? ParseLeagueData(JSONNode? leagueNode, JSONNode? seasonsNode, JSONNode? leagueRewards, ConfigData configData)
     {
@@ -21,18 +21,17 @@ public static partial class JsonParser
         }
         var data = new LeagueData();
         foreach (var (_, value, key) in leagueNode!.GetNodes())
-            ConfigRows.Try($"league \"{key}\"", () => data.Leagues[key] = ParseLeague(key, value, configData));
+            data.Leagues[key] = ParseLeague(key, value, configData);
         if (seasonsNode is not null && !JSONNode.IsNullOrAbsent(seasonsNode))
         {
             foreach (var (_, value, key) in seasonsNode.GetNodes())
-                ConfigRows.Try($"season \"{key}\"", () => data.SeasonRewardsPerSeasonKey.Add(key, ParseSeasonRewards(value, configData)));
+                data.SeasonRewardsPerSeasonKey.Add(key, ParseSeasonRewards(value, configData));
         }
         var rewards = leagueRewards is { IsArray: true }
             ? leagueRewards
             : throw new FormatException("\"LEAGUE_REWARDS\" must be an array; check its configuration entry.");
-        var position = 0;
         foreach (var element in rewards.Children)
-            ConfigRows.Try($"league reward {position++}", () => AddLeagueReward(data, element, configData));
+            AddLeagueReward(data, element, configData);
         return data;
     }
 

@@ -24,13 +24,14 @@ public sealed class ArenaConfigTests : IDisposable
     }
 
     [Fact]
-    public void Capacity_packs_take_their_first_price_and_skip_packs_without_one()
+    public void Capacity_packs_take_their_first_price_and_a_pack_without_one_ends_the_parse()
     {
         var data = JsonParser.ParseUnitCapacityPacksData(JSONNode.Parse(
-            "{\"1\": {\"cost\": [{\"amount\": 100}, {\"amount\": 5}]}, \"2\": {\"cost\": []}, \"3\": {\"cost\": [{\"amount\": 300}]}}"));
+            "{\"1\": {\"cost\": [{\"amount\": 100}, {\"amount\": 5}]}, \"3\": {\"cost\": [{\"amount\": 300}]}}"));
 
         Assert.Equal([new UnitCapacityData.Pack("1", 100), new UnitCapacityData.Pack("3", 300)], data.Packs);
-        Assert.Single(_log.Errors);
+        Assert.ThrowsAny<Exception>(() => JsonParser.ParseUnitCapacityPacksData(JSONNode.Parse(
+            "{\"1\": {\"cost\": [{\"amount\": 100}]}, \"2\": {\"cost\": []}}")));
     }
 
     private const string Boss = "{\"milestones\": [{\"damage\": 1000, \"rewards\": []}, {\"damage\": 5000,"
@@ -62,16 +63,22 @@ public sealed class ArenaConfigTests : IDisposable
     [InlineData("{\"type\": \"currency\"}")]
     [InlineData("\"gems\"")]
     [InlineData("null")]
-    public void A_milestone_whose_rewards_are_no_list_grants_nothing_and_keeps_the_boss(string rewards)
+    public void A_checkpoint_whose_rewards_are_no_list_ends_the_parse(string rewards)
     {
         var config = new ConfigData { AllUnitTypes = new() { [4] = new UnitType { jsonName = "Titan" } } };
         var daily = Boss.Replace("TYPE", "Titan", StringComparison.Ordinal).Replace("\"rewards\": []", "\"rewards\": " + rewards, StringComparison.Ordinal);
 
-        var bosses = JsonParser.ParseAllianceBossConfig(JSONNode.Parse("{\"bosses\": {\"DailyBoss\": " + daily + "}}"), config);
+        Assert.Throws<FormatException>(() => JsonParser.ParseAllianceBossConfig(JSONNode.Parse("{\"bosses\": {\"DailyBoss\": " + daily + "}}"), config));
+    }
 
-        var boss = bosses.FreeAllianceBoss!;
-        Assert.Equal([1000UL, 5000UL], boss.HealthCheckpoints);
-        Assert.Equal([0, 1], boss.RewardsCheckpoints.Select(list => list.Count));
-        Assert.Empty(_log.Errors);
+    [Theory]
+    [InlineData("Nobody", "\"chances\": 3")]
+    [InlineData("Titan", "\"chance\": 3")]
+    public void A_contribution_boss_of_an_unknown_hero_or_without_its_numbers_ends_the_parse(string type, string chances)
+    {
+        var config = new ConfigData { AllUnitTypes = new() { [4] = new UnitType { jsonName = "Titan" } } };
+        var activity = Boss.Replace("TYPE", type, StringComparison.Ordinal).Replace("\"chances\": 3", chances, StringComparison.Ordinal);
+
+        Assert.ThrowsAny<Exception>(() => JsonParser.ParseAllianceBossConfig(JSONNode.Parse("{\"bosses\": {\"ActivityBoss\": " + activity + "}}"), config));
     }
 }

@@ -63,4 +63,10 @@ public sealed class LeagueConfigTests : IDisposable
         Assert.Null(JsonParser.ParseLeagueData(new JSONObject(), null, new JSONArray(), new ConfigData()));
         Assert.Equal(["JSON: Leagues nodes missing."], _log.Errors);
     }
+
+    [Theory]
+    [InlineData("[{\"league\": \"Iron\", \"trophiesNeeded\": 5}, {\"league\": \"iron\", \"trophiesNeeded\": 9}]")]
+    [InlineData("[{\"league\": \"Iron\"}]")]
+    public void A_rank_rewarded_twice_or_without_its_trophies_ends_the_parse(string rewards) =>
+        Assert.ThrowsAny<Exception>(() => Parse("{\"IronLeague\": " + LeagueJson() + "}", rewards: rewards));
 }
