@@ -52,16 +52,12 @@ public static partial class JsonParser
             ConfigLog.Error($"Parsing: VIP perk \"{name}\" has a value that is neither a number nor true/false: \"{value}\"");
     }
 
-    /// <summary>"SHOPEVENT": the timed shop events by key; an event that cannot be read is logged and left out.</summary>
+    /// <summary>"SHOPEVENT": the timed shop events by key; an event of the wrong form ends the configuration parse.</summary>
     public static Dictionary<string, TimedEventData> ParseEventConfigData(JSONNode shopEventsNode, ConfigData configData)
     {
         var events = new Dictionary<string, TimedEventData>(StringComparer.Ordinal);
         foreach (var (_, value, key) in shopEventsNode.GetNodes())
-        {
-            var parsed = ConfigRows.Read($"shop event \"{key}\"", () => ParseShopEvent(key, value, configData));
-            if (parsed is not null)
-                events[key] = parsed;
-        }
+            events[key] = ParseShopEvent(key, value, configData);
         return events;
     }
 
@@ -84,34 +80,33 @@ public static partial class JsonParser
         return new TimedEventData(key, type, hours, listings, chests, remaining);
     }
 
-    /// <summary>"SHOP EXCHANGES": the exchange offers by key; an offer that cannot be read is logged and left out.</summary>
+    /// <summary>"SHOP EXCHANGES": the exchange offers by key; an offer of the wrong form ends the configuration parse.</summary>
     public static StoreExchangeDefinitions ParseShopExchangeConfigData(JSONNode exchangesNode, ConfigData configData)
     {
         var definitions = new StoreExchangeDefinitions();
         foreach (var (_, value, key) in exchangesNode.GetNodes())
         {
-            var offer = ConfigRows.Read($"exchange \"{key}\"", () =>
-            {
-                var discount = Exists(value, "discount") ? ConvertJson.ToFloat(value["discount"]) : 0f;
-                var rewards = ConfigRewards(RequiredMember(value, "rewards"), configData);
-                return new StoreExchangeDefinition(rewards, ConfigRewards(RequiredMember(value, "cost"), configData), discount);
-            });
-            if (offer is not null)
-                definitions.AllExchanges[key] = offer;
+            var discount = Exists(value, "discount") ? ConvertJson.ToFloat(value["discount"]) : 0f;
+            var rewards = ConfigRewards(RequiredMember(value, "rewards"), configData);
+            definitions.AllExchanges[key] = new StoreExchangeDefinition(rewards, ConfigRewards(RequiredMember(value, "cost"), configData), discount);
         }
         return definitions;
     }
 
-    /// <summary>"ConfigAchievements": the first reward of each progression quest; a quest without one is logged and left out.</summary>
+    /// <summary>
+    /// "ConfigAchievements": the first reward of each progression quest. A quest whose reward list is
+    /// empty is logged and left out; any other fault of form ends the configuration parse.
+    /// </summary>
     public static ProgressionQuestsConfigData ParseProgressionQuestsConfig(JSONNode questsNode, ConfigData configData)
     {
         var data = new ProgressionQuestsConfigData();
         foreach (var (_, value, id) in questsNode.GetNodes())
         {
-            ConfigRows.Try($"progression quest \"{id}\"", () => data.ProgressionQuests.Add(
-                int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture),
-                ConfigRewards(RequiredMember(value, "rewards"), configData).FirstOrDefault()
-                    ?? throw new FormatException("it has no reward.")));
+            var questId = int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            if (ConfigRewards(RequiredMember(value, "rewards"), configData).FirstOrDefault() is { } reward)
+                data.ProgressionQuests.Add(questId, reward);
+            else
+                ConfigLog.Error($"Configuration: progression quest \"{id}\" has no reward and is left out.");
         }
         return data;
     }

@@ -73,14 +73,14 @@ public sealed class EventConfigTests : IDisposable
         var events = JsonParser.ParseEventConfigData(JSONNode.Parse("{\"Fair\": {\"type\": \"shop\", \"collectionHours\": 48,"
             + " \"shop\": {\"4\": {\"limit\": 2, \"rewards\": [" + Gold + "], \"cost\": []}},"
             + " \"sources\": {\"quests\": [], \"dailyTaskChests\": [{\"threshold\": 3, \"rewards\": [" + Gold + "]}]},"
-            + " \"residualTokens\": {\"tokenA\": [" + Gold + "], \"tokenB\": []}}, \"Broken\": {\"type\": \"shop\"}}"), new ConfigData());
+            + " \"residualTokens\": {\"tokenA\": [" + Gold + "], \"tokenB\": []}}}"), new ConfigData());
 
         var fair = Assert.Single(events).Value;
         Assert.Equal(("shop", 48), (fair.Type, fair.Duration));
         Assert.Equal((4, 2), (fair.Listings[0].Id, fair.Listings[0].Limit));
         Assert.Equal(3, Assert.IsType<TimedEventData.DailyTaskChest>(Assert.Single(fair.Sources)).Requirement);
         Assert.Equal("tokenA", fair.RemainingTokens!.Key);
-        Assert.Contains(_log.Errors, line => line.StartsWith("Configuration: skipped shop event \"Broken\"", StringComparison.Ordinal));
+        Assert.Throws<FormatException>(() => JsonParser.ParseEventConfigData(JSONNode.Parse("{\"Broken\": {\"type\": \"shop\"}}"), new ConfigData()));
     }
 
     [Fact]
