@@ -55,7 +55,7 @@ public sealed class HubTapTests : IDisposable
 
     internal FakeLog Log { get; } = new();
 
-    public static TheoryData<string> Elements => ["avatar", "gold", "gems", "welcome", "Inventory", "Mail", "Compendium", "Events", "Friends", "Units", "Market", "Quests"];
+    public static TheoryData<string> Elements => ["avatar", "gold", "gems", "welcome", "Units", "Market", "Quests"];
 
     [Theory]
     [MemberData(nameof(Elements))]
@@ -68,6 +68,21 @@ public sealed class HubTapTests : IDisposable
         Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
         Assert.True(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf, "a locked press must not move the selection");
         Assert.False(_hub.Navigation.Button(NavigationTarget.Units).Glow.ActiveSelf);
+    }
+
+    // Before the main tutorial (or its first chest) these side buttons wait under their padlocks and do nothing at all
+    // while the tutorial leads the player elsewhere.
+    public static TheoryData<string> SilentElements => ["Inventory", "Mail", "Compendium", "Events", "Friends"];
+
+    [Theory]
+    [MemberData(nameof(SilentElements))]
+    public void A_tap_a_new_player_may_not_make_yet_does_nothing(string element)
+    {
+        Tap(Find(element));
+        _scene.Step(10);
+
+        Assert.Empty(_tooltips.GetAllTooltips());
+        Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
     }
 
     // The hub opens under the start-up screen as it fades out; a click through it must not go on to the campaign

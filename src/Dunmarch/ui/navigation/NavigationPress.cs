@@ -2,24 +2,21 @@ namespace Dunmarch.UI.Navigation;
 
 /// <summary>
 /// The decision behind a press: the blocker lists and the press's own precondition first, then the
-/// lock. The campaign, arena, city, outskirts and chat presses are not lock-tested: they open their
-/// screens even while their buttons show locked, and only their blocker lists (which the tutorial
-/// steps fill) refuse them. Every other locked button, and a press whose tutorial step is not done
-/// yet, shows its lock tooltip instead of its target.
+/// lock. A press refused by either does nothing at all. The campaign, arena, city, outskirts and chat
+/// presses are not lock-tested: they open their screens even while their buttons show locked, and
+/// only their blocker lists (which the tutorial steps fill) refuse them. Every other locked button
+/// shows its lock tooltip instead of its target.
 /// </summary>
 public static class NavigationPress
 {
     public static NavigationPressOutcome Decide(NavigationTarget target, NavigationUnlockState state)
     {
-        if (NavigationViewController.IsRefusedByBlockers(target))
+        if (NavigationViewController.IsRefusedByBlockers(target) || !MeetsPrecondition(target, state))
             return NavigationPressOutcome.Refused;
         if (target == NavigationTarget.BattleLog && NavigationViewController.IsBattleLogBlocked)
             return NavigationPressOutcome.LockedTooltip;
         if (!IsLockTested(target))
             return NavigationPressOutcome.Open;
-        // A press waiting for its tutorial step says why, as its button shows locked then: no tap goes unanswered.
-        if (!MeetsPrecondition(target, state))
-            return NavigationPressOutcome.LockedTooltip;
         return NavigationLocks.IsUnlocked(target, state) ? NavigationPressOutcome.Open : NavigationPressOutcome.LockedTooltip;
     }
 
@@ -35,6 +32,8 @@ public static class NavigationPress
         _ => "MenuButtonUnlockTooltip",
     };
 
+    // Inventory, friends and mail wait for the main tutorial, compendium and events for the first chest; until then
+    // the tutorial keeps the player's hands elsewhere and their presses stay silent.
     private static bool MeetsPrecondition(NavigationTarget target, NavigationUnlockState state) => target switch
     {
         NavigationTarget.Inventory or NavigationTarget.Friends or NavigationTarget.Mail => state.MainTutorialComplete,
