@@ -47,7 +47,8 @@ public class WindowRosterScreensTests
         Assert.Contains("capacity.description=Pay 100  to make room for more heroes.", facts);
         Assert.Contains("capacity.after=Storage (<color=#C25A2D>4</color>/70):4/70:290", facts);
         Assert.Contains("army.arenaOpen=False", facts);
-        Assert.Contains("army.unitsGlow=False", facts);
+        // The units press takes the glow, and the units screen opening keeps it there.
+        Assert.Contains("army.unitsGlow=True", facts);
         // The army screen marks its row of dots seen as it opens, the retire button's with it.
         Assert.Contains("army.retireDot=False", facts);
         Assert.Contains("retire.listed=2|4|3", facts);

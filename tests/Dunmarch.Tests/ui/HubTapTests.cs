@@ -55,7 +55,7 @@ public sealed class HubTapTests : IDisposable
 
     internal FakeLog Log { get; } = new();
 
-    public static TheoryData<string> Elements => ["avatar", "gold", "gems", "welcome", "Units", "Market", "Quests"];
+    public static TheoryData<string> Elements => ["avatar", "gold", "gems", "welcome", "Market", "Quests"];
 
     [Theory]
     [MemberData(nameof(Elements))]
@@ -66,8 +66,7 @@ public sealed class HubTapTests : IDisposable
 
         Assert.NotEmpty(_tooltips.GetAllTooltips());
         Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
-        Assert.True(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf, "a locked press must not move the selection");
-        Assert.False(_hub.Navigation.Button(NavigationTarget.Units).Glow.ActiveSelf);
+        Assert.True(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf, "a side press must not move the selection");
     }
 
     // Before the main tutorial (or its first chest) these side buttons wait under their padlocks and do nothing at all
@@ -83,6 +82,17 @@ public sealed class HubTapTests : IDisposable
 
         Assert.Empty(_tooltips.GetAllTooltips());
         Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
+    }
+
+    [Fact]
+    public void A_locked_units_tap_takes_the_glow_and_says_how_to_unlock()
+    {
+        Tap(Find("Units"));
+        _scene.Step(10);
+
+        Assert.NotEmpty(_tooltips.GetAllTooltips());
+        Assert.True(_hub.Navigation.Button(NavigationTarget.Units).Glow.ActiveSelf);
+        Assert.False(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf);
     }
 
     // The hub opens under the start-up screen as it fades out; a click through it must not go on to the campaign

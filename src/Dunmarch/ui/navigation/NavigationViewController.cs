@@ -106,19 +106,17 @@ public sealed partial class NavigationViewController : Behaviour
         var outcome = NavigationPress.Decide(target, CurrentState());
         if (outcome == NavigationPressOutcome.Refused)
             return;
-        // Only a press that opens its area moves the glow: a locked one leaves the selection where the player is, and
-        // the army opens over the hub as its Army button opens it, so its Back finds the glow where it was.
-        if (AreaTargets.Contains(target) && target != NavigationTarget.Units && outcome == NavigationPressOutcome.Open)
-        {
+        // An area press moves the glow as soon as it passes its blockers, also when its button then shows its lock.
+        if (AreaTargets.Contains(target))
             SelectButton(_buttons[target]);
-            // The hub stands in for the areas: the banner follows the area pressed.
-            SetBannerFor(target);
-        }
         if (outcome == NavigationPressOutcome.LockedTooltip)
         {
             TooltipManager.ShowTextTooltip(_buttons[target].Node, LockedText(target), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
         }
+        // The hub stands in for the areas: the banner follows the area pressed.
+        if (AreaTargets.Contains(target))
+            SetBannerFor(target);
         if (target == NavigationTarget.Market && !IsStoreReady())
         {
             // The store's screen needs the store service; until it has started, say so instead.

@@ -60,4 +60,26 @@ public sealed class NavigationHandlerTests : IDisposable
         Assert.Equal([NavigationTarget.City], _opened);
         Assert.Same(_bar.Button(NavigationTarget.Arena), _bar.GetPvpButton());
     }
+
+    [Fact]
+    public void An_area_press_moves_the_glow_past_its_blockers_even_when_its_button_then_shows_its_lock()
+    {
+        var token = new object();
+        NavigationViewController.CityBlockers.Add(token);
+        try
+        {
+            _bar.OpenCity();
+        }
+        finally
+        {
+            NavigationViewController.CityBlockers.Remove(token);
+        }
+        var afterRefused = _bar.Button(NavigationTarget.Campaign).Glow.ActiveSelf;
+        _bar.OpenCollection();
+
+        Assert.True(afterRefused);
+        Assert.Empty(_opened);
+        Assert.Equal([NavigationTarget.Units],
+            Enum.GetValues<NavigationTarget>().Where(target => _bar.Button(target).Glow.ActiveSelf));
+    }
 }
