@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Tutorial;
@@ -120,8 +121,7 @@ public sealed partial class NavigationViewController : Behaviour
         if (target == NavigationTarget.Market && !IsStoreReady())
         {
             // The store's screen needs the store service; until it has started, say so instead.
-            TooltipManager.ShowTextTooltip(_buttons[target].Node, Localize.TextOf("MarketLoadingError", "The market could not be loaded."),
-                TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+            TooltipManager.ShowTextTooltip(_buttons[target].Node, MarketNotReadyText(), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
         }
         OpenTarget?.Invoke(target);
@@ -148,6 +148,11 @@ public sealed partial class NavigationViewController : Behaviour
         Features.Store.IapManager.OnUpdatedStoreProducts -= SetPromoPacks;
         Features.Store.AdsManager.OnDailyAdsStatusChanged -= SetPacks;
     }
+
+    /// <summary>What a market press says while the store service is still loading, or after it failed.</summary>
+    public static string MarketNotReadyText() => Features.Store.IapManager.Instance?.State == Features.Store.IapManager.InitState.Loading
+        ? Localize.TextOf("MarketLoadingAssets", "The market is loading.")
+        : Localize.TextOf("MarketLoadingError", "The market could not be loaded.");
 
     /// <summary>Whether the store service has started, which the market button waits for.</summary>
     public static bool IsStoreReady() => Features.Store.IapManager.Instance?.IsInitialised() == true;
@@ -177,6 +182,9 @@ public sealed partial class NavigationViewController : Behaviour
 
     private static string LockedText(NavigationTarget target)
     {
+        // The phone store of one platform has no market yet.
+        if (target == NavigationTarget.Market && EngineState.Current.Platform.Device.Platform == DevicePlatform.IPhone)
+            return Localize.TextOf("Coming_Soon", "Coming soon");
         var term = NavigationPress.LockedTerm(target);
         var text = LocalizationManager.GetTermTranslation(term) ?? term;
         var market = App.ConfigData?.UnlocksData?.buttons;
