@@ -145,10 +145,30 @@ public sealed partial class NavigationViewController
         padlock.PreserveAspect = true;
         padlock.RaycastTarget = false;
         cover.SetActive(false);
+        var dotParent = UiBuilder.Stretch("NotificationParent", node);
         _buttons[target] = node.AddComponent(new NavigationButton
         {
-            Target = target, Button = button, LockCover = cover, Glow = glow, Notification = RedDotView.Create(node, kit),
+            Target = target, Button = button, LockCover = cover, Glow = glow, NotificationParent = dotParent,
+            Notification = RedDotView.Create(dotParent, kit), UnlockAnimation = UnlockFlash(node, size), RevealAnimation = RevealRing(node, size),
         });
+    }
+
+    // The chains breaking: a bright flash over the button that fades with the clip.
+    private static Node UnlockFlash(Node button, Vector2 size)
+    {
+        var flash = UiBuilder.Rect("UnlockAnimation", button, new Vector2(0.5f, 0.5f), size, Vector2.Zero);
+        UiBuilder.Image(flash, new Color(1f, 0.95f, 0.7f, 0.6f), ScreenArt.RoundedBox(), sliced: true).RaycastTarget = false;
+        flash.SetActive(false);
+        return flash;
+    }
+
+    // The reveal: a gold ring round the button while it punches.
+    private static Node RevealRing(Node button, Vector2 size)
+    {
+        var ring = UiBuilder.Rect("RevealAnimation", button, new Vector2(0.5f, 0.5f), size + new Vector2(30f, 30f), Vector2.Zero);
+        UiBuilder.Image(ring, new Color(1f, 0.85f, 0.35f, 0.5f), ScreenArt.RoundedBox(), sliced: true).RaycastTarget = false;
+        ring.SetActive(false);
+        return ring;
     }
 
     private void RegisterRedDots()
