@@ -162,9 +162,11 @@ public sealed class NavigationDynamicButtonsController : Behaviour
                 button.SetButton(() => OpenView?.Invoke(ViewId.StartingHeroPopup, new OpenViewProps(true, LayerHistoryAction.None, true, true), false));
                 break;
             case PackType.DailyAdsButton:
+                BindRedDot(button, "PackView dailyAds in Navigation", RedDotNotifications.Type.DailyAdsAvailable);
                 button.SetButton(() => OpenView?.Invoke(ViewId.DailyAdsPopUp, new OpenViewProps(true, LayerHistoryAction.None, true, true), false));
                 break;
             case PackType.TimedShopEvent:
+                BindRedDot(button, "Events button", RedDotNotifications.Type.Events);
                 button.SetButton(() =>
                 {
                     AudioManager.Instance?.PlaySoundFromStart(GameSound.NavigationButton, false);
@@ -172,6 +174,16 @@ public sealed class NavigationDynamicButtonsController : Behaviour
                 });
                 break;
         }
+    }
+
+    // The red-dot engine keeps this button's dot from then on; a button shown again keeps its one listener.
+    private static void BindRedDot(DynamicNavigationButton button, string name, RedDotNotifications.Type type)
+    {
+        if (RedDotNotifications.RedDotNotificationManager.Instance is not { IsInitialized: true } dots)
+            return;
+        if (!dots.IsListenerAdded(button.Notification))
+            dots.AddListener(name, button.Notification, type, true, () => true);
+        dots.Enable(button.Notification);
     }
 
     private DynamicNavigationButton? Pick(PackType type)
