@@ -18,24 +18,28 @@ public sealed partial class NavigationViewController
 
     public ExpandMenu PackMenu { get; private set; } = null!;
 
-    /// <summary>Refills the strip: the daily ads, the running shop event, the starting hero and the offers, in that order.</summary>
+    /// <summary>Refills the strip: the daily ads, the events entry, the starting hero and the offers, in that order.</summary>
     public void SetPacks()
     {
         NavigationDynamicButtonsController.HideAllPacks();
         SetDailyAdsButton();
-        SetTimedShopPacks();
+        // Nothing else in this game asks for the events entry, so the full refresh fills it too.
+        SetEventPacks();
         SetHeroPacks();
         SetPromoPacks();
         NavigationDynamicButtonsController.FixTransforms();
     }
 
-    /// <summary>The daily-ads pack, while a daily ad slot is open.</summary>
+    /// <summary>The daily-ads pack, after the main tutorial while a daily ad slot is open.</summary>
     public void SetDailyAdsButton()
     {
         NavigationDynamicButtonsController.HidePacksOfType(PackType.DailyAdsButton);
-        if (Features.Store.AdsManager.Instance?.HasDailyAdsAvailable == true)
+        if (ShouldShowDailyAdsButton())
             NavigationDynamicButtonsController.AddPacks(PackType.DailyAdsButton, [new PackData()]);
     }
+
+    public static bool ShouldShowDailyAdsButton() =>
+        Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true && Features.Store.AdsManager.Instance?.HasDailyAdsAvailable == true;
 
     public void SetHeroPacks()
     {
@@ -47,17 +51,21 @@ public sealed partial class NavigationViewController
         NavigationDynamicButtonsController.AddPacks(PackType.HeroPack, [new HeroPackData { UnitType = profile.StartingHero, Time = time }]);
     }
 
-    /// <summary>The store's featured packs, soonest-ending first, once the catalogue is usable.</summary>
+    /// <summary>The store's featured packs, in the store's order, after the main tutorial once the catalogue is usable.</summary>
     public void SetPromoPacks()
     {
         NavigationDynamicButtonsController.HidePacksOfType(PackType.PromoPack);
-        if (Features.Store.IapManager.Instance is not { } store || !store.IsInitialised())
+        if (!ShouldShowPromoPacks())
             return;
-        var packs = store.FeaturedStoreProducts.Where(p => !p.HasTimer || p.SecondsLeft > 0)
+        var packs = Features.Store.IapManager.Instance!.FeaturedStoreProducts
             .Select(p => (PackData)new PromoPackData { StoreProduct = p }).ToList();
         NavigationDynamicButtonsController.AddPacks(PackType.PromoPack, packs);
         NavigationDynamicButtonsController.FixTransforms();
     }
+
+    public static bool ShouldShowPromoPacks() =>
+        Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true
+        && Features.Store.IapManager.Instance is { } store && store.IsInitialised() && store.FeaturedStoreProducts.Any();
 
     private void OnStoreInitialized(bool success)
     {
