@@ -30,12 +30,19 @@ public sealed partial class AccountHUDViewController
         _power = UiBuilder.Text(UiBuilder.Rect("Amount", power, new Vector2(0f, 0.5f), new Vector2(250f, 40f), new Vector2(165f, 0f)),
             Bold, 30f, Color.White, HorizontalTextAlignment.Left);
         _powerAnimation = BuildPowerFlash(power);
+        var powerHit = UiBuilder.Image(power, new Color(0f, 0f, 0f, 0f));
+        powerHit.RaycastTarget = true;
+        PowerButton = power.AddComponent(new Widgets.UIButton { TargetGraphic = powerHit });
+        PowerButton.AddListener(OnPowerPressed);
         _vipObject = UiBuilder.Rect("Vip", Node, new Vector2(0f, 0.5f), new Vector2(70f, 34f), new Vector2(115f, -45f));
         var vipPlate = UiBuilder.Image(_vipObject, Color.FromHex("8E44AD"), ScreenArt.RoundedBox(), sliced: true);
         vipPlate.RaycastTarget = true;
         VipButton = _vipObject.AddComponent(new Widgets.UIButton { TargetGraphic = vipPlate });
         VipButton.AddListener(OnVipPressed);
         _vipLevel = UiBuilder.Text(UiBuilder.Stretch("VipLevel", _vipObject), Bold, 24f, Gold);
+        _vipNotification = RedDotNotifications.RedDotView.Create(_vipObject, new Widgets.WidgetKit(Regular, Bold));
+        RedDotNotifications.RedDotNotificationManager.Instance?.AddListener("VIP reward in account HUD", _vipNotification,
+            RedDotNotifications.Type.VipCollectReward, true, () => Model.Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true);
         _vipObject.SetActive(false);
         _avatar.RaycastTarget = true;
         AvatarButton = avatar.AddComponent(new Widgets.UIButton { TargetGraphic = _avatar });

@@ -28,6 +28,7 @@ public sealed partial class AccountHUDViewController : Behaviour
     private UiText _power = null!;
     private PowerAnimation _powerAnimation = null!;
     private Node _vipObject = null!;
+    private Node _vipNotification = null!;
     private UiText _vipLevel = null!;
     private bool _firstOpen = true;
     private int _previousLevel = -1;
@@ -54,11 +55,33 @@ public sealed partial class AccountHUDViewController : Behaviour
     /// <summary>The VIP badge: opens the VIP levels on the player's level.</summary>
     public Widgets.UIButton VipButton { get; private set; } = null!;
 
+    /// <summary>The power; a press explains it.</summary>
+    public Widgets.UIButton PowerButton { get; private set; } = null!;
+
+    /// <summary>
+    /// Whether the panel's buttons act: no blocker, the main tutorial done, the opponent's strip still and no
+    /// battle replay on.
+    /// </summary>
+    public static bool PassesPressGuard() =>
+        Blockers.Count == 0 && Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true
+        && Battle.Scene.RightReel.Instance?.IsRolling != true && !BattleReplayManager.IsBattleOn;
+
     private void OnVipPressed()
     {
-        AudioManager.Instance?.PlaySoundFromStart(GameSound.Tap, false);
-        UIManager.Instance?.Open(ViewId.VipLevels, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
+        if (!PassesPressGuard())
+            return;
+        UIManager.Instance?.Open(ViewId.VipLevels, null, new OpenViewProps(true, LayerHistoryAction.None, true, true), doNothingIfOpened: false);
     }
+
+    private void OnPowerPressed()
+    {
+        if (PassesPressGuard())
+            ShowPowerTooltip();
+    }
+
+    public void ShowPowerTooltip() => TooltipManager.ShowTextTooltip(PowerButton.Node,
+        Localisation.Localize.TextOf("UnitPowerLevelOnBattlefield", "The power of the heroes on your battlefield."),
+        TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
 
     public Widgets.UIButton NameButton { get; private set; } = null!;
 
@@ -153,33 +176,24 @@ public sealed partial class AccountHUDViewController : Behaviour
         _vipObject.SetActive((Player.Profile?.Vip?.Level ?? level) > 0);
     }
 
-    /// <summary>What a press says while the account screen waits for the end of the main tutorial.</summary>
-    public static string LockedText => Localisation.Localize.TextOf("AccountLockedTooltip", "Your account opens once the tutorial is done.");
-
     /// <summary>
     /// Whether the avatar and name may open the account screen: no blocker, the main tutorial done, no
     /// battle or replay on, and an area screen (or the hub that leads to them) open.
     /// </summary>
     public static bool CanOpenAccount()
     {
-        if (Blockers.Count > 0 || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
-            return false;
-        if (BattleReplayManager.IsBattleOn || GameManager.Instance?.IsBattleOn == true || Battle.Scene.RightReel.Instance?.IsRolling == true)
+        if (!PassesPressGuard() || GameManager.Instance?.IsBattleOn == true)
             return false;
         return UIManager.Instance is { } views
             && (views.IsViewOpen(ViewId.PVP) || views.IsViewOpen(ViewId.PVE) || views.IsViewOpen(ViewId.Outskirts) || views.IsViewOpen(ViewId.City)
                 || views.IsViewOpen(ViewId.Main));
     }
 
+    // Outside the guard, or before the main tutorial is done, a press does nothing.
     private void OnAvatarOrNamePressed()
     {
         if (!CanOpenAccount())
-        {
-            // A blocker or a battle keeps the press silent; a player before the account screen opens is told when it does.
-            if (Blockers.Count == 0 && Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
-                TooltipManager.ShowTextTooltip(AvatarButton.Node, LockedText, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
-        }
         AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
         OpenAccountScreen?.Invoke();
     }
@@ -191,6 +205,11 @@ public sealed partial class AccountHUDViewController : Behaviour
         PlayerProfile.OnAvatarChanged += SetPlayerAvatar;
         BattleFieldManager.OnBattlefieldPowerChanged += SetPowerTo;
         PlayerVip.VipLevelChanged += OnVipLeveledUp;
+        PlayerProfile.OnExperienceIncreased += OnSetPlayerExperience;
+        BattleReplayManager.OnBattleReplayStarted += OnBattleReplayStarted;
+        BattleReplayManager.OnReplayInProgress += OnReplayBattleInProgress;
+        BattleReplayManager.OnBattleReplayEnded += OnRealBattleEnded;
+        RedDotNotifications.RedDotNotificationManager.Instance?.EnableIfBound(_vipNotification);
     }
 
     private void OnLanguageChanged() => SetPlayerLevel(_previousLevel < 0 ? Player.Profile?.Level ?? 0 : _previousLevel);
@@ -202,6 +221,38 @@ public sealed partial class AccountHUDViewController : Behaviour
         PlayerProfile.OnAvatarChanged -= SetPlayerAvatar;
         BattleFieldManager.OnBattlefieldPowerChanged -= SetPowerTo;
         PlayerVip.VipLevelChanged -= OnVipLeveledUp;
+        PlayerProfile.OnExperienceIncreased -= OnSetPlayerExperience;
+        BattleReplayManager.OnBattleReplayStarted -= OnBattleReplayStarted;
+        BattleReplayManager.OnReplayInProgress -= OnReplayBattleInProgress;
+        BattleReplayManager.OnBattleReplayEnded -= OnRealBattleEnded;
+        RedDotNotifications.RedDotNotificationManager.Instance?.DisableIfBound(_vipNotification);
+    }
+
+    /// <summary>An experience gain: the bar moves after the raiser's delay, driven by the profile's values.</summary>
+    public void OnSetPlayerExperience(int experience, float visualDelay) => StartRoutine(ExperienceAfter(visualDelay));
+
+    private System.Collections.IEnumerator ExperienceAfter(float visualDelay)
+    {
+        yield return Engine.Routines.Wait.Seconds(MathF.Max(0f, visualDelay));
+        SetPlayerExperience(instantFill: false);
+    }
+
+    // During a replay the panel shows the home side's power as the battle goes, and its buttons wait.
+    public void OnBattleReplayStarted()
+    {
+        BattleFieldManager.OnBattlefieldPowerChanged -= SetPowerTo;
+        RedDotNotifications.RedDotNotificationManager.Instance?.DisableIfBound(_vipNotification);
+        _vipNotification.SetActive(false);
+    }
+
+    public void OnReplayBattleInProgress() =>
+        SetPowerTo((ulong)Math.Max(0, GameManager.Instance?.BattleReplayManager.GetUnitsPowerDuringMatchFromSide(BattleSide.HOME) ?? 0));
+
+    public void OnRealBattleEnded()
+    {
+        BattleFieldManager.OnBattlefieldPowerChanged -= SetPowerTo;
+        BattleFieldManager.OnBattlefieldPowerChanged += SetPowerTo;
+        RedDotNotifications.RedDotNotificationManager.Instance?.EnableIfBound(_vipNotification);
     }
 
     protected override void OnUpdate()
