@@ -54,7 +54,21 @@ public sealed class LayoutHelperTests : UiTestBase
     }
 
     [Fact]
-    public void A_second_centring_replaces_the_first_and_the_list_ends_on_the_second_item_clamped()
+    public void Centring_aims_at_the_first_mask_below_before_any_rectangular_clip()
+    {
+        var (pane, content) = List(3000f);
+        var soft = WidgetKit.Rect("Soft", content.Node, new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero);
+        soft.SetActive(false);
+        soft.AddComponent<SoftMask>();
+        var withMask = pane.Node.AddComponent<PaneEnsureVisible>();
+
+        Assert.Same(soft.Transform, withMask.MaskTransform);
+        var (clippedOnly, _) = List(3000f);
+        Assert.Same(clippedOnly.Viewport, clippedOnly.Node.AddComponent<PaneEnsureVisible>().MaskTransform);
+    }
+
+    [Fact]
+    public void A_second_centring_runs_beside_the_first_and_the_list_ends_on_the_second_item_clamped()
     {
         var (pane, content) = List(3000f);
         var near = WidgetKit.Rect("Near", content.Node, new Vector2(0.5f, 1f), new Vector2(600f, 100f), new Vector2(0f, -2950f));

@@ -7,8 +7,8 @@ namespace Dunmarch.UI.Widgets;
 
 /// <summary>Scrolls a scroll view so that an item sits at the centre of its mask, over half a second.</summary>
 /// <remarks>
-/// An axis whose content is no larger than the view has nothing to scroll and is left where it is,
-/// and a new centring replaces the one still running.
+/// An axis whose content is no larger than the view has nothing to scroll and is left where it is. A
+/// centring still running is not stopped by a new one: both run out, and the later one ends last.
 /// </remarks>
 public sealed class PaneEnsureVisible : Behaviour
 {
@@ -16,9 +16,8 @@ public sealed class PaneEnsureVisible : Behaviour
 
     private ScrollRect _pane = null!;
     private UiRect _scrollTransform = null!;
-    private Tween? _tween;
 
-    /// <summary>The rectangle whose centre items are brought to; the first mask below when not set.</summary>
+    /// <summary>The rectangle whose centre items are brought to; when not set, the first mask below, else the first rectangular clip.</summary>
     public UiRect? MaskTransform { get; set; }
 
     protected override void OnCreated()
@@ -28,7 +27,9 @@ public sealed class PaneEnsureVisible : Behaviour
         Reset();
     }
 
-    public void Reset() => MaskTransform ??= GetComponentInChildren<UiMask>(includeInactive: true)?.Rect;
+    public void Reset() => MaskTransform ??=
+        Node.GetComponentsInChildren<UiMask>(includeInactive: true).FirstOrDefault(mask => mask is not RectMask)?.Rect
+        ?? GetComponentInChildren<RectMask>(includeInactive: true)?.Rect;
 
     public void CenterOnItem(UiRect target)
     {
@@ -45,8 +46,7 @@ public sealed class PaneEnsureVisible : Behaviour
         var position = _pane.NormalizedPosition - step;
         if (_pane.MovementType != MovementType.Unrestricted)
             position = Vector2.Clamp(position, Vector2.Zero, Vector2.One);
-        _tween?.Kill();
-        _tween = _pane.NormalizedPosTo(position, CenterSeconds).SetEase(Ease.InOutQuad);
+        _pane.NormalizedPosTo(position, CenterSeconds).SetEase(Ease.InOutQuad);
     }
 
     /// <summary>The world position of the centre of <paramref name="target"/>'s rectangle.</summary>
