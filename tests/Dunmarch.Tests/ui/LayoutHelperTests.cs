@@ -87,7 +87,7 @@ public sealed class LayoutHelperTests : UiTestBase
     }
 
     [Fact]
-    public void A_deselected_panel_logs_an_information_line_not_an_error_and_is_off_after_the_fade()
+    public void A_deselected_panel_logs_its_error_line_and_is_off_after_the_fade()
     {
         var panel = Place("Menu", 0f, 0f, 300f, 300f);
         panel.AddComponent<Image>();
@@ -97,8 +97,7 @@ public sealed class LayoutHelperTests : UiTestBase
         EventSystem.Current.SetSelected(null);
         Step(14);
 
-        Assert.Empty(Log.Errors);
-        Assert.Contains(Log.Infos, l => l.EndsWith(":: OnDeselect", StringComparison.Ordinal));
+        Assert.Equal(["OnDeselect"], Log.Errors);
         Assert.False(panel.ActiveSelf);
     }
 

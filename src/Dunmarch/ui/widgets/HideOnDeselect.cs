@@ -14,10 +14,9 @@ public sealed class HideOnDeselect : Behaviour, IDeselectHandler
 
     protected override void OnEnabled() => EventSystem.Current.SetSelected(Node);
 
-    // An ordinary deselect is no fault: logged as information, not as an error for the crash reporter.
     public void OnDeselect(BaseEventData eventData)
     {
-        Log.Info("OnDeselect");
+        Log.Error("OnDeselect");
         Node.Fade(FadeSeconds, false);
     }
 
