@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Localisation;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World.PVE;
 
@@ -35,6 +36,23 @@ public sealed partial class NavigationViewController
     public void OpenMail() => Press(NavigationTarget.Mail);
 
     public void OpenBattleLog() => Press(NavigationTarget.BattleLog);
+
+    /// <summary>False while the side or world-map blockers hold a token; otherwise whether the first main zone is open on Normal.</summary>
+    public static bool CanOpenWorldMap()
+    {
+        if (SideNavigationBlockers.Count > 0 || WorldMapBlockers.Count > 0)
+            return false;
+        return Model.Player.Profile?.CampaignProgress.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal) == true;
+    }
+
+    /// <summary>The locked side button's tooltip: the chapter and mission to complete, in gold, at the button for 5 seconds.</summary>
+    public static void OpenTooltipCompleteMission(NavigationButton button, int zoneNumber, int missionNumber)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var text = LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip") ?? "MenuButtonUnlockTooltip";
+        UI.Tooltips.TooltipManager.ShowTextTooltip(button.Node, MissionText(text, zoneNumber, missionNumber),
+            UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
 
     public NavigationButton GetInventoryButton() => Button(NavigationTarget.Inventory);
 

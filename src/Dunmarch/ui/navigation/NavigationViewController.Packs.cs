@@ -81,7 +81,8 @@ public sealed partial class NavigationViewController
     public static bool ShouldShowStartingHero() =>
         Player.Profile is { } profile && profile.TutorialProgress.IsMainTutorialComplete() && profile.StartingHero is not null && !profile.StartingHeroCollected;
 
-    private void OnStartingHeroSet(Dunmarch.Rules.Backend.Config.UnitType? unit) => SetHeroPacks();
+    /// <summary>The profile's starting hero was set: the strip's hero pack follows.</summary>
+    public void SetStartingHero(Dunmarch.Rules.Backend.Config.UnitType? unit) => SetHeroPacks();
 
     private void BuildPacks(WidgetKit kit)
     {

@@ -133,7 +133,7 @@ public sealed partial class NavigationViewController : Behaviour
         SelectButton(_buttons[NavigationTarget.Campaign]);
         SetBannerForCampaign();
         RegisterRedDots();
-        PlayerProfile.OnStartingHeroSet += OnStartingHeroSet;
+        PlayerProfile.OnStartingHeroSet += SetStartingHero;
         PlayerProfile.OnStartingHeroCollected += StartingHeroCollected;
         Features.Store.IapManager.OnInitialize += OnStoreInitialized;
         Features.Store.IapManager.OnUpdatedStoreProducts += SetPromoPacks;
@@ -142,7 +142,7 @@ public sealed partial class NavigationViewController : Behaviour
 
     protected override void OnDestroyed()
     {
-        PlayerProfile.OnStartingHeroSet -= OnStartingHeroSet;
+        PlayerProfile.OnStartingHeroSet -= SetStartingHero;
         PlayerProfile.OnStartingHeroCollected -= StartingHeroCollected;
         Features.Store.IapManager.OnInitialize -= OnStoreInitialized;
         Features.Store.IapManager.OnUpdatedStoreProducts -= SetPromoPacks;
@@ -191,7 +191,14 @@ public sealed partial class NavigationViewController : Behaviour
         var rule = target == NavigationTarget.Quests ? market?.quests : market?.market;
         var mission = rule?.Requirement.GetMissionRequirement() ?? 0;
         var chapter = (rule?.Requirement.GetZoneRequirement() is { } zone ? (int)zone : 0) + 1;
-        string Gold(int n) => string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", n);
+        return MissionText(text, chapter, mission);
+    }
+
+    /// <summary>A lock text with its chapter and mission numbers written in gold.</summary>
+    public static string MissionText(string text, int chapter, int mission)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        static string Gold(int n) => string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", n);
         return text.Replace("{chapter_number}", Gold(chapter), StringComparison.Ordinal)
             .Replace("{mission_number}", Gold(mission), StringComparison.Ordinal)
             .Replace("{0}", Gold(mission), StringComparison.Ordinal);

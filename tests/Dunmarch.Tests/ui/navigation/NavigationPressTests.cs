@@ -112,6 +112,25 @@ public sealed class NavigationPressTests : IDisposable
         Assert.Equal(NavigationPressOutcome.Refused, NavigationPress.Decide(NavigationTarget.Campaign, Grown));
     }
 
+    [Fact]
+    public void A_lock_text_writes_its_chapter_and_mission_in_gold()
+    {
+        Assert.Equal("Finish <color=#ffd633>3</color>-<color=#ffd633>7</color>",
+            NavigationViewController.MissionText("Finish {chapter_number}-{mission_number}", 3, 7));
+    }
+
+    [Fact]
+    public void The_world_map_stays_shut_while_a_side_or_world_map_token_is_held()
+    {
+        NavigationViewController.WorldMapBlockers.Add(Token);
+        var withWorldMapToken = NavigationViewController.CanOpenWorldMap();
+        NavigationViewController.WorldMapBlockers.Clear();
+        NavigationViewController.SideNavigationBlockers.Add(Token);
+
+        Assert.False(withWorldMapToken);
+        Assert.False(NavigationViewController.CanOpenWorldMap());
+    }
+
     public void Dispose()
     {
         foreach (var list in new[]
