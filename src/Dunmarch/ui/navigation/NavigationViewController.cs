@@ -107,6 +107,9 @@ public sealed partial class NavigationViewController : Behaviour
         var outcome = NavigationPress.Decide(target, CurrentState());
         if (outcome == NavigationPressOutcome.Refused)
             return;
+        // The battle log waits for a background fetch to have succeeded (the arena makes one as it opens).
+        if (target == NavigationTarget.BattleLog && outcome == NavigationPressOutcome.Open && !IsBattleLogInitialized)
+            return;
         // An area press moves the glow as soon as it passes its blockers, also when its button then shows its lock.
         if (AreaTargets.Contains(target))
             SelectButton(_buttons[target]);
@@ -127,6 +130,19 @@ public sealed partial class NavigationViewController : Behaviour
         OpenTarget?.Invoke(target);
     }
 
+    /// <summary>True once a background battle-log fetch succeeded, until the player is initialised again.</summary>
+    public bool IsBattleLogInitialized { get; private set; }
+
+    /// <summary>Fetches the battle log in the background so that its button becomes usable; nothing in headless mode.</summary>
+    public void UpdateBattleLog()
+    {
+        if (Dunmarch.Rules.Core.HeadlessMode.IsOn || Backend.BackendManager.Instance is not { } backend)
+            return;
+        backend.GetBattleLog(_ => IsBattleLogInitialized = true, () => { });
+    }
+
+    private void OnPlayerReInitialized() => IsBattleLogInitialized = false;
+
     protected override void OnCreated()
     {
         BuildButtons();
@@ -134,6 +150,7 @@ public sealed partial class NavigationViewController : Behaviour
         SetBannerForCampaign();
         RegisterRedDots();
         PlayerProfile.OnStartingHeroSet += SetStartingHero;
+        Player.OnReInitialized += OnPlayerReInitialized;
         PlayerProfile.OnStartingHeroCollected += StartingHeroCollected;
         Features.Store.IapManager.OnInitialize += OnStoreInitialized;
         Features.Store.IapManager.OnUpdatedStoreProducts += SetPromoPacks;
@@ -143,6 +160,7 @@ public sealed partial class NavigationViewController : Behaviour
     protected override void OnDestroyed()
     {
         PlayerProfile.OnStartingHeroSet -= SetStartingHero;
+        Player.OnReInitialized -= OnPlayerReInitialized;
         PlayerProfile.OnStartingHeroCollected -= StartingHeroCollected;
         Features.Store.IapManager.OnInitialize -= OnStoreInitialized;
         Features.Store.IapManager.OnUpdatedStoreProducts -= SetPromoPacks;

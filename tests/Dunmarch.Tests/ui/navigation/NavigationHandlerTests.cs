@@ -82,4 +82,17 @@ public sealed class NavigationHandlerTests : IDisposable
         Assert.Equal([NavigationTarget.Units],
             Enum.GetValues<NavigationTarget>().Where(target => _bar.Button(target).Glow.ActiveSelf));
     }
+
+    [Fact]
+    public void The_battle_log_press_does_nothing_until_a_background_fetch_has_succeeded()
+    {
+        Dunmarch.Model.Player.Initialize(new Dunmarch.Model.PlayerData(), switchedPlayer: false);
+        Dunmarch.Model.Player.Profile!.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, saveOnBackend: false);
+
+        _bar.OpenBattleLog();
+
+        Assert.Equal(NavigationPressOutcome.Open, NavigationPress.Decide(NavigationTarget.BattleLog, NavigationViewController.CurrentState()));
+        Assert.False(_bar.IsBattleLogInitialized);
+        Assert.Empty(_opened);
+    }
 }
