@@ -125,7 +125,10 @@ public sealed partial class PVPViewController : ViewController
         if (_battleLogRefreshIn >= 0f || Backend.BackendManager.Instance is not { } backend)
             return;
         backend.ClearBattleLog();
-        backend.GetBattleLog(_ => { }, () => { });
+        if (UIManager.Instance?.GetView(ViewId.Main) is HubView hub)
+            hub.Navigation.UpdateBattleLog();
+        else
+            backend.GetBattleLog(_ => { }, () => { });
     }
 
     protected override void OnUpdate()
