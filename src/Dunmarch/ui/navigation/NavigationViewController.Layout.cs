@@ -171,6 +171,27 @@ public sealed partial class NavigationViewController
         return ring;
     }
 
+    // The listeners are enabled in this order while the bar shows, and disabled while it is hidden.
+    private static readonly NavigationTarget[] RedDotEnableOrder =
+    [
+        NavigationTarget.Inventory, NavigationTarget.Friends, NavigationTarget.Market, NavigationTarget.Quests, NavigationTarget.City,
+        NavigationTarget.Outskirts, NavigationTarget.Compendium, NavigationTarget.Events, NavigationTarget.Chat, NavigationTarget.Mail,
+        NavigationTarget.Units, NavigationTarget.Arena, NavigationTarget.Campaign,
+    ];
+
+    private void SwitchRedDots(bool enabled)
+    {
+        if (RedDotNotificationManager.Instance is not { IsInitialized: true } dots)
+            return;
+        foreach (var target in RedDotEnableOrder)
+        {
+            if (enabled)
+                dots.EnableIfBound(_buttons[target].Notification);
+            else
+                dots.DisableIfBound(_buttons[target].Notification);
+        }
+    }
+
     private void RegisterRedDots()
     {
         if (RedDotNotificationManager.Instance is not { IsInitialized: true } dots)

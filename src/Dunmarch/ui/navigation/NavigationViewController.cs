@@ -68,10 +68,10 @@ public sealed partial class NavigationViewController : Behaviour
     public void SetButtonStates()
     {
         var state = CurrentState();
+        // The battle log belongs to the arena: its button shows only while the arena is on show.
+        ShowSideButtons(!IsSideHidingViewOpen());
         foreach (var (target, button) in _buttons)
             SetLock(button, NavigationLocks.IsUnlocked(target, state));
-        // The battle log belongs to the arena: its button shows only while the arena is on show.
-        _buttons[NavigationTarget.BattleLog].Node.SetActive(_battleLogShown);
     }
 
     private bool _battleLogShown;
@@ -179,10 +179,13 @@ public sealed partial class NavigationViewController : Behaviour
     {
         _buttons[NavigationTarget.Market].SetDarken(!IsStoreReady());
         SetButtonStates();
+        OnChestStateChange();
         SetPacks();
         _tutorial = TutorialManager.Instance;
         if (_tutorial is not null)
             _tutorial.TutorialStepComplete += OnTutorialStepComplete;
+        SubscribeReactions();
+        SwitchRedDots(enabled: true);
     }
 
     protected override void OnDisabled()
@@ -190,6 +193,8 @@ public sealed partial class NavigationViewController : Behaviour
         if (_tutorial is not null)
             _tutorial.TutorialStepComplete -= OnTutorialStepComplete;
         _tutorial = null;
+        UnsubscribeReactions();
+        SwitchRedDots(enabled: false);
     }
 
     private void OnTutorialStepComplete(TutorialStepType step)

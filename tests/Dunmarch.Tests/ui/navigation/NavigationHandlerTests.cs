@@ -95,4 +95,18 @@ public sealed class NavigationHandlerTests : IDisposable
         Assert.False(_bar.IsBattleLogInitialized);
         Assert.Empty(_opened);
     }
+
+    [Fact]
+    public void The_units_screen_takes_the_glow_and_the_side_while_it_is_open_and_gives_the_side_back_without_the_battle_log()
+    {
+        _bar.OnViewWillOpen(ViewId.PVP);
+        _bar.OnViewWillOpen(ViewId.Collection);
+        var whileOpen = (_bar.Button(NavigationTarget.Units).IsGlowing, _bar.Button(NavigationTarget.Market).Node.ActiveSelf, _bar.ViewBanner.Node.ActiveSelf);
+        _bar.OnViewWillClose(ViewId.Collection);
+
+        Assert.Equal((true, false, false), whileOpen);
+        Assert.True(_bar.Button(NavigationTarget.Market).Node.ActiveSelf);
+        Assert.True(_bar.ViewBanner.Node.ActiveSelf);
+        Assert.False(_bar.Button(NavigationTarget.BattleLog).Node.ActiveSelf);
+    }
 }
