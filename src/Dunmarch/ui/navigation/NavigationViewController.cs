@@ -121,6 +121,12 @@ public sealed partial class NavigationViewController : Behaviour
         // The hub stands in for the areas: the banner follows the area pressed.
         if (AreaTargets.Contains(target))
             SetBannerFor(target);
+        // Pressed over the level-up screen, the units button only closes it: the units screen lies under it.
+        if (target == NavigationTarget.Units && GetCurrentView() == ViewId.LevelUp)
+        {
+            UIManager.Instance?.Close(ViewId.LevelUp, animate: true);
+            return;
+        }
         if (target == NavigationTarget.Market && !IsStoreReady())
         {
             // The store's screen needs the store service; until it has started, say so instead.
