@@ -25,6 +25,9 @@ public sealed partial class NavigationViewController
     /// <summary>Opens a view the banner or the pack strip leads to; the hub opens stand-ins for screens not built.</summary>
     public Action<ViewId, OpenViewProps, bool>? OpenView { get; init; }
 
+    /// <summary>Where the tutorial points at the banner's world-map press: the banner itself opens the world map here.</summary>
+    public Vector3 GetWorldMapButtonPosition() => ViewBanner.Node.Transform.Position;
+
     /// <summary>The campaign: the chapter of the player's furthest zone; a press opens the world map.</summary>
     public void SetBannerForCampaign()
     {
