@@ -12,6 +12,8 @@ public sealed partial class NavigationViewController
     {
         UIManager.OnViewWillOpen += OnViewWillOpen;
         UIManager.OnViewWillClose += OnViewWillClose;
+        UIManager.OnViewDidOpen += OnOutskirtsShownOrGone;
+        UIManager.OnViewDidClose += OnOutskirtsShownOrGone;
         UiChestItem.OnChestStateChange += OnChestStateChange;
     }
 
@@ -19,6 +21,8 @@ public sealed partial class NavigationViewController
     {
         UIManager.OnViewWillOpen -= OnViewWillOpen;
         UIManager.OnViewWillClose -= OnViewWillClose;
+        UIManager.OnViewDidOpen -= OnOutskirtsShownOrGone;
+        UIManager.OnViewDidClose -= OnOutskirtsShownOrGone;
         UiChestItem.OnChestStateChange -= OnChestStateChange;
     }
 

@@ -152,6 +152,7 @@ public sealed partial class NavigationViewController : Behaviour
     protected override void OnCreated()
     {
         BuildButtons();
+        BuildTowerTapGesture();
         SelectButton(_buttons[NavigationTarget.Campaign]);
         SetBannerForCampaign();
         RegisterRedDots();
@@ -184,6 +185,7 @@ public sealed partial class NavigationViewController : Behaviour
     protected override void OnEnabled()
     {
         _buttons[NavigationTarget.Market].SetDarken(!IsStoreReady());
+        SetTowerTapGesture();
         SetButtonStates();
         OnChestStateChange();
         SetPacks();
