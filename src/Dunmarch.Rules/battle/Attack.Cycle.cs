@@ -44,12 +44,14 @@ public abstract partial class Attack
     }
 
     // The attack's sound is not asked for here: battles are computed where nothing listens, and the replay
-    // plays it with the recorded attack animation.
+    // plays it with the recorded attack animation. A first-hit opening shows its own effects, not the table's.
     private void StartAnimation(Unit attacker)
     {
         if (!TryPlayFirstHitOpening(attacker))
+        {
             PlaySelectedAnimation(attacker);
-        TryAddUnitEffect(attacker, _animationSpeed);
+            TryAddUnitEffect(attacker, _animationSpeed);
+        }
         HitStarted(attacker, _target);
     }
 

@@ -1,4 +1,5 @@
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 using Dunmarch.Battle;
@@ -129,5 +130,23 @@ public sealed class AttackCycleTests : IDisposable
         _combat.Step(attacker, enemy);
 
         Assert.Equal([(attacker, "ThorAttackFront"), (attacker, "ThorAttackBack"), (enemy, "ThorAttackImpactFront"), (enemy, "ThorAttackImpactBack")], effects);
+    }
+
+    [Fact]
+    public void A_first_hit_opening_shows_its_own_effects_and_not_the_skins()
+    {
+        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f, skin: "Thor");
+        attacker.SkillController.AddSkill(new FirstHitSkill(new FirstHitSkillParameters(new(50f, "amount"), new(2f, "range")), 0));
+        attacker.Attack!.Init(attacker);
+        var enemy = _combat.Dummy(1f);
+        _combat.BuildTrees();
+        var effects = new List<string>();
+        _combat.State.World.AttackEffectAdded += (_, _, effect, _) => effects.Add(effect.Name);
+
+        _combat.Step(attacker, enemy);
+        _combat.Step(attacker, enemy);
+
+        Assert.True(attacker.Attack.IsAttacking);
+        Assert.Empty(effects);
     }
 }
