@@ -43,8 +43,8 @@ public abstract partial class Attack
         PrepareAttackEvent(attacker, _target, _attackSpeed, _frameDuration > 0 ? _attackFrame / (float)_frameDuration : 0f);
     }
 
-    // The attack's sound is not asked for here: battles are computed where nothing listens, and the replay
-    // plays it with the recorded attack animation. A first-hit opening shows its own effects, not the table's.
+    // A first-hit opening shows its own effects, not the table's. The attack's sound chooses its clip from the
+    // battle's generator though nothing plays it here; the replay sounds the recorded attack animation.
     private void StartAnimation(Unit attacker)
     {
         if (!TryPlayFirstHitOpening(attacker))
@@ -52,6 +52,7 @@ public abstract partial class Attack
             PlaySelectedAnimation(attacker);
             TryAddUnitEffect(attacker, _animationSpeed);
         }
+        BattleSounds.PlayUnitAttack(attacker);
         HitStarted(attacker, _target);
     }
 

@@ -132,6 +132,24 @@ public sealed class AttackCycleTests : IDisposable
         Assert.Equal([(attacker, "ThorAttackFront"), (attacker, "ThorAttackBack"), (enemy, "ThorAttackImpactFront"), (enemy, "ThorAttackImpactBack")], effects);
     }
 
+    [Theory]
+    [InlineData("Hoplite", 1)] // two clips: one draw picks one
+    [InlineData("NoSuchHero", 0)] // no clips: nothing is drawn
+    public void The_attack_sound_picks_its_clip_from_the_battles_generator_as_the_animation_starts(string typeName, long draws)
+    {
+        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f);
+        attacker.UnitType.Name = typeName;
+        var enemy = _combat.Dummy(1f);
+        _combat.BuildTrees();
+        var random = _combat.State.World.Random;
+        _combat.Step(attacker, enemy);
+        var before = random.DrawCount;
+
+        _combat.Step(attacker, enemy);
+
+        Assert.Equal(draws, random.DrawCount - before);
+    }
+
     [Fact]
     public void A_first_hit_opening_shows_its_own_effects_and_not_the_skins()
     {

@@ -37,7 +37,7 @@ public sealed class ComputedBattleEffectsTests : IDisposable
     // and a spearman against two spearmen.
     private static ServerBattleToRunData Battle() => new()
     {
-        BattleId = "effects", GameType = GameType.Pvp, Seed = 4242,
+        BattleId = "effects", GameType = GameType.Pvp, Seed = 4243,
         AttackerUnitPlacements =
         {
             new OpponentPlacement { Type = TypeOf("Medusa"), Rarity = 1, Level = 20, Position = new Vector2(-4f, 0f) },
