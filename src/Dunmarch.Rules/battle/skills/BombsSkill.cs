@@ -46,6 +46,7 @@ public sealed class BombsSkill : ActiveSkill
     {
         if (target is null || self.World is null)
             return;
+        BattleSounds.PlayUnitSkill(self, "Bombs");
         var screw = self.animationController.GetSlotLocalPosition(ThrowSkills.ScrewSlot);
         ThrowSkills.AtPoint(self, "Shoot", self.Position + screw, OverlayOrderParameter.Shared);
         var damage = new Damage(ThrowSkills.ScaledDamage(self, _damageMultiplier), EffectState.Fire);

@@ -44,7 +44,9 @@ public sealed class ChargeSkill : ActiveSkill
     // At every end of casting, a cancelled cast's too.
     protected override void FinishedCasting()
     {
-        if (_self is { } self)
-            self.Inflict(new ChargeBuff(self, _damage, _force, _maxDistance, _maxDuration, _movementSpeed, _stunDuration, _tauntDuration));
+        if (_self is not { } self)
+            return;
+        BattleSounds.PlayUnitSkill(self, "Charge");
+        self.Inflict(new ChargeBuff(self, _damage, _force, _maxDistance, _maxDuration, _movementSpeed, _stunDuration, _tauntDuration));
     }
 }

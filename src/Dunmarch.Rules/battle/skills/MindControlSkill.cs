@@ -21,6 +21,9 @@ public sealed class MindControlSkill : ActiveSkill
 {
     public const string EffectOut = "NerisseMindControlOut";
 
+    /// <summary>The caster's skill sound as the targets are chosen.</summary>
+    public const string SoundName = "MindControl";
+
     /// <summary>Seconds into the cast at which the targets are chosen.</summary>
     public const float ChoiceDelay = 0.4f;
 
@@ -162,6 +165,7 @@ public sealed class MindControlSkill : ActiveSkill
             if (unit != first && unit.UnitGroupUniqueId == first.UnitGroupUniqueId && CanCastOnTarget(unit))
                 _castTargets.Add(unit);
         }
+        BattleSounds.PlayUnitSkill(self, SoundName);
         SkillEffects.Show(self, NameParameter.Of(EffectOut), ParticleTypeParameter.Plain, ScaleParameter.Of(0.9f),
             new FollowUnitBonePositionParameter(self, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
             new OneTimeEndParameter());

@@ -48,6 +48,7 @@ public sealed class MolotovSkill : ActiveSkill
     {
         if (target is null || self.World is null)
             return;
+        BattleSounds.PlayUnitSkill(self, "Molotov");
         var screw = self.animationController.GetSlotLocalPosition(ThrowSkills.ScrewSlot);
         var damage = new Damage(ThrowSkills.ScaledDamage(self, _damageMultiplier), EffectState.Fire);
         SimulatedProjectile.LaunchMolotov(self, target, 0f, screw, 3f, damage, _bombRange, _cycleDuration, _duration);

@@ -40,6 +40,7 @@ public sealed class PoisonAllSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () =>
         {
+            BattleSounds.PlayUnitSkill(self, "PoisonAll");
             CrowdControl.FollowAtSpeed(self, "PoisonAllFront", BodyPart.Root, speed, OverlayOrderParameter.Shared);
             CrowdControl.FollowAtSpeed(self, "PoisonAllBack", BodyPart.Root, speed, UnderlayOrderParameter.Shared);
         });

@@ -20,6 +20,9 @@ public sealed class RejuvenateSkill : PassiveSkill, IAnyDeathEvent
 {
     public const string EffectOnRejuvenator = "HeimdallAttack";
 
+    /// <summary>The skill sound of a rejuvenation, and of a revival (of the revived unit's type).</summary>
+    public const string SoundName = "Rejuvenate";
+
     private static readonly PerBattle<List<Unit>> RevivalLists = new();
 
     private readonly int _cooldownDuration;
@@ -75,8 +78,11 @@ public sealed class RejuvenateSkill : PassiveSkill, IAnyDeathEvent
             RevivalLists.For(world).Remove(dead);
             if (!world.IsBattleOn)
                 return;
-            if (_unit is { IsAlive: true })
+            if (_unit is { IsAlive: true } rejuvenator)
+            {
                 SpawnUnit(world, fallen);
+                BattleSounds.PlayUnitSkill(rejuvenator, SoundName);
+            }
             world.Scheduler.WaitForFrames(_remainingTime, () => _underCooldown = false);
         });
     }

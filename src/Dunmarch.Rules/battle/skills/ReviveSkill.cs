@@ -75,6 +75,7 @@ public sealed class ReviveSkill : PassiveSkill, IDeathEvent
         unit.Stats.UpdateBuffMultiplier(UnitStats.Type.Defense, -(1f - _amount));
         SkillEffects.OnceFixed(unit, "ReviveBack", BodyPart.Root, UnderlayOrderParameter.Shared);
         SkillEffects.OnceFixed(unit, "ReviveFront", BodyPart.Root, DynamicOrderParameter.Shared);
+        BattleSounds.PlayUnitSkill(unit, RejuvenateSkill.SoundName);
         return unit;
     }
 }

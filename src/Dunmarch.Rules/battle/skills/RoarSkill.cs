@@ -67,6 +67,7 @@ public sealed class RoarSkill : ActiveSkill
     {
         if (!CrowdControl.CanAct(self) || self.BuffController.HasBuff(typeof(StunDebuff), null))
             return;
+        BattleSounds.PlayUnitSkill(self, "Roar");
         HoldCaster(self);
         CrowdControl.InflictOnEnemies(self, () => new StunDebuff(_duration));
     }

@@ -19,6 +19,9 @@ public sealed class TurnIntoSkill : ActiveSkill
     /// <summary>Seconds of the transformation after the cast.</summary>
     public const float TurnDuration = 1.2f;
 
+    /// <summary>The caster's skill sound as it starts to transform.</summary>
+    public const string SoundName = "TurnInto";
+
     private readonly float _level;
     private bool _turning;
 
@@ -78,6 +81,7 @@ public sealed class TurnIntoSkill : ActiveSkill
         var count = _other?.Count ?? kept.Count;
         SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
         SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        BattleSounds.PlayUnitSkill(self, SoundName);
         // 1.2 × 50 is a little above 60 in single precision: the transformation takes 61 steps.
         var steps = (int)MathF.Floor(TurnDuration * world.StepsPerSecond) + 1;
         world.Scheduler.WaitForFrames(steps, () =>

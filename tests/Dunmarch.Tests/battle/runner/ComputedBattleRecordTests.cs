@@ -68,10 +68,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "B85D8C38E93A8523" },
-        { "the same armies with another seed", () => Arena("arena", 7), "16E2A250E9C5BD79" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "66E88D7D3574AEF7" },
+        { "the same armies with another seed", () => Arena("arena", 7), "E582B6624DFE78F1" },
         { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "4F9913F2A747749F" },
-        { "an alliance boss", () => Boss("boss", 31337), "14D3266EB00C88DB" },
+        { "an alliance boss", () => Boss("boss", 31337), "6DF4602B894ED591" },
     };
 
     [Theory]
