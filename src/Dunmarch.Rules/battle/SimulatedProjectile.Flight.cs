@@ -118,17 +118,17 @@ public sealed partial class SimulatedProjectile
         Stop();
         Position = _targetPosition;
         _landedPosition = Position;
-        var target = Target;
-        // A target that died meanwhile is hit by nobody and shows no miss.
-        var alive = target is { IsAlive: true };
-        if (alive && (!_canMiss || Vector2.Distance(target!.Position, Position) < _projectileTargetRadius + target.ColliderRadius))
+        // A target that died meanwhile lies where it fell: it is measured, and hit, as a living one.
+        if (Target is { } target)
         {
-            HandleHit(target!);
-            Remove();
-            return;
-        }
-        if (alive)
+            if (!_canMiss || Vector2.Distance(target.Position, Position) < _projectileTargetRadius + target.ColliderRadius)
+            {
+                HandleHit(target);
+                Remove();
+                return;
+            }
             HandleMiss();
+        }
         if (!HasMissDecal())
         {
             Remove();

@@ -67,6 +67,29 @@ public sealed class SimulatedProjectileTests : IDisposable
         Assert.Equal(kind == 2 ? 0 : 1, _labels.Count(l => l == (thrower, SimulatedProjectile.MissLabel)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // died while the arrow flew: it lies where it fell, and the arrow strikes it there
+    public void An_arrow_strikes_its_target_where_it_stands_dead_or_alive_with_its_critical_roll(bool diesInFlight)
+    {
+        var archer = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, 0f);
+        archer.Attack!.ProjectileTargetRadius = 0.2f;
+        var target = Enemy(5f, 0f, 0.3f);
+        var struck = 0;
+        target.OnDamaged += (_, _) => struck++;
+        SimulatedProjectile.Launch(ProjectileKind.All[0], archer, target, 0f, Vector2.Zero, 12.5f);
+        if (diesInFlight)
+            target.Die(silently: true, ignoreEvents: true, EffectState.Normal);
+        var random = _combat.State.World.Random;
+        var before = random.DrawCount;
+
+        FlyUntilGone(100);
+
+        Assert.Equal(1, random.DrawCount - before);
+        Assert.Equal(1, struck);
+        Assert.DoesNotContain(_labels, l => l.Text == SimulatedProjectile.MissLabel);
+    }
+
     [Fact]
     public void An_area_projectile_reaches_every_enemy_by_its_targets_radius_and_hits_them_in_the_fields_order()
     {

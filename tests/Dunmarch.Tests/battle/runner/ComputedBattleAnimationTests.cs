@@ -119,7 +119,11 @@ public sealed class ComputedBattleAnimationTests : IDisposable
             .Select(d => (d.UnitBattlefieldId, d.Frame)).ToHashSet();
         var flashes = GetUnitFlashesFromJsonRecord(record).Where(f => defenders.Contains(f.UnitId)).ToList();
         Assert.NotEmpty(losses);
-        Assert.Equal(losses, flashes.Select(f => (f.UnitId, f.Frame)).ToHashSet());
+        var flashed = flashes.Select(f => (f.UnitId, f.Frame)).ToHashSet();
+        Assert.Subset(flashed, losses);
+        // An arrow that lands on a unit that died while it flew strikes the body: a flash without a loss, after the last one.
+        var lastLoss = losses.GroupBy(l => l.UnitBattlefieldId).ToDictionary(g => g.Key, g => g.Max(l => l.Frame));
+        Assert.All(flashed.Except(losses), f => Assert.True(lastLoss.TryGetValue(f.Item1, out var last) && f.Frame > last, $"unit {f.Item1} flashed at {f.Frame} without a loss"));
         // The record keeps a flash's strength in 255ths.
         Assert.All(flashes, f => Assert.Contains(FlashColours, c => (c.Item1, c.Item2, c.Item3) == (f.Color.R, f.Color.G, f.Color.B) && MathF.Abs(c.Item4 - f.Color.A) < 0.01f));
     }

@@ -68,8 +68,8 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "66E88D7D3574AEF7" },
-        { "the same armies with another seed", () => Arena("arena", 7), "E582B6624DFE78F1" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "4E57C21D3733324C" },
+        { "the same armies with another seed", () => Arena("arena", 7), "41C4F9C4479E6057" },
         { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "4F9913F2A747749F" },
         { "an alliance boss", () => Boss("boss", 31337), "6DF4602B894ED591" },
     };
