@@ -17,10 +17,15 @@ public abstract partial class Attack
 
     /// <summary>
     /// The modify-attack skill events, then the critical roll: a float of the battle's generator below the
-    /// attacker's critical chance is a critical. A roll below the chance before its enabler shows the label
-    /// without any bonus. Answers whether the hit is critical.
+    /// attacker's critical chance is a critical, which adds the critical amount to the step's modifier of the
+    /// attacker's damage. A roll below the chance before its enabler shows the label without any bonus.
     /// </summary>
-    public bool ModifyAttackEvent(Unit attacker, Unit? target)
+    /// <remarks>
+    /// The bonus is not taken back: every later read of the attacker's damage in the step (the other targets of an
+    /// area or multi-target hit, projectiles landing in the step) includes it, and a second critical adds to it,
+    /// until the attacker's next step resets its modifiers.
+    /// </remarks>
+    public void ModifyAttackEvent(Unit attacker, Unit? target)
     {
         ArgumentNullException.ThrowIfNull(attacker);
         if (target is not null)
@@ -29,12 +34,12 @@ public abstract partial class Attack
         var roll = attacker.World!.Random.Value;
         if (roll < stats.CriticalChance)
         {
+            stats.UpdateModifier(UnitStats.Type.Damage, stats.CriticalAmount);
             BattleEvents.RaiseUnitLabel(attacker, CriticalLabel);
-            return true;
+            return;
         }
         if (roll < stats.BaseCriticalChance + stats.CriticalChanceMultiplier + stats.CriticalChanceModifier)
             BattleEvents.RaiseUnitLabel(attacker, CriticalLabel);
-        return false;
     }
 
     /// <summary>The attack skill events, with the damage the hit did; the kill events follow when the hit left the target at 0 health.</summary>
@@ -46,26 +51,21 @@ public abstract partial class Attack
     }
 
     /// <summary>
-    /// A basic hit: the critical roll, then (when the attacker may deal damage) its damage stat, raised by
-    /// the critical amount for this hit alone, dealt to the target; then the attack events.
+    /// A basic hit: the critical roll, then (when the attacker may deal damage) its damage stat as it stands after
+    /// the roll, dealt to the target; then the attack events.
     /// </summary>
-    /// <remarks>
-    /// The critical raises the damage of its own hit only. Left in the step's modifier it would also raise
-    /// every later hit of that step (the other targets of an area or multi-target hit, projectiles landing
-    /// in the step) and a second critical would stack on the first.
-    /// </remarks>
     public void DealDamage(Unit attacker, Unit target)
     {
         ArgumentNullException.ThrowIfNull(attacker);
         ArgumentNullException.ThrowIfNull(target);
-        var critical = ModifyAttackEvent(attacker, target);
+        ModifyAttackEvent(attacker, target);
         var done = new Damage(0, EffectState.BasicAttack);
         if (attacker.CanDealDamage)
-            done = target.DealDamage(CriticalDamage(attacker, critical), attacker, DamageCause.BasicAttack, null, null);
+            done = target.DealDamage(attacker.Stats.Damage, attacker, DamageCause.BasicAttack, null, null);
         HandleAttackEvent(attacker, target, done);
     }
 
-    /// <summary>The same path with a damage the caller computed; a critical shows its label but changes nothing.</summary>
+    /// <summary>The same path with a damage the caller computed; a critical shows its label and raises the attacker's later hits of the step, not this one.</summary>
     public void DealDamage(Unit attacker, Unit target, Damage damage)
     {
         ArgumentNullException.ThrowIfNull(attacker);
@@ -75,17 +75,5 @@ public abstract partial class Attack
         if (attacker.CanDealDamage)
             done = target.DealDamage(damage, attacker, DamageCause.BasicAttack, null, null);
         HandleAttackEvent(attacker, target, done);
-    }
-
-    private static Damage CriticalDamage(Unit attacker, bool critical)
-    {
-        var stats = attacker.Stats;
-        if (!critical)
-            return stats.Damage;
-        var amount = stats.CriticalAmount;
-        stats.UpdateModifier(UnitStats.Type.Damage, amount);
-        var damage = stats.Damage;
-        stats.UpdateModifier(UnitStats.Type.Damage, -amount);
-        return damage;
     }
 }

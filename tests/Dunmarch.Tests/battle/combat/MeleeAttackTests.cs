@@ -82,9 +82,9 @@ public sealed class MeleeAttackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 200)] // a critical doubles its own hit
-    [InlineData(0f, 100)] // with criticals switched off the label shows, the damage does not change
-    public void A_critical_raises_its_own_hit_and_no_other(float enabler, int perHit)
+    [InlineData(1f, 200, 300)] // a critical doubles its own hit; the second critical of the step adds to the first
+    [InlineData(0f, 100, 100)] // with criticals switched off the label shows, the damage does not change
+    public void A_critical_raises_the_attackers_damage_for_the_rest_of_its_step(float enabler, int first, int second)
     {
         var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f, targets: 2);
         attacker.Stats.CriticalChanceEnabler = enabler;
@@ -95,8 +95,10 @@ public sealed class MeleeAttackTests : IDisposable
 
         attacker.Attack!.Hit(attacker, enemies);
 
-        Assert.Equal([perHit, perHit], enemies.Select(Lost));
+        Assert.Equal([first, second], enemies.Select(Lost));
         Assert.Equal(["CRITICAL", "CRITICAL"], labels);
+        Assert.Equal(second, attacker.Stats.Damage.amount);
+        attacker.Stats.ResetStatsModifiers();
         Assert.Equal(100, attacker.Stats.Damage.amount);
     }
 
