@@ -26,6 +26,8 @@ public sealed partial class SpineController
             return;
         }
         _currentAnimationType = animationType;
+        // An idle plays at a fresh random speed whatever was asked for, drawn as it starts, drawn or not.
+        var idleSpeed = animationType == SpineAnimationType.IDLE && WearsSkeleton ? RandomIdleSpeed() : timeScale;
         if (_figure is not { } skeleton)
             return;
         skeleton.TimeScale = timeScale;
@@ -46,7 +48,7 @@ public sealed partial class SpineController
                 break;
             case SpineAnimationType.IDLE:
                 skeleton.Loop = true;
-                skeleton.TimeScale = RandomIdleSpeed();
+                skeleton.TimeScale = idleSpeed;
                 SetName("Idle");
                 break;
             case SpineAnimationType.CAST:

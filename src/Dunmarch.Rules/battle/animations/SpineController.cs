@@ -117,15 +117,25 @@ public sealed partial class SpineController
         {
             _figure = null;
             _unit = unit;
+            // A skeleton the catalogue knows is set up as a drawn one would be, with the same draws.
+            if (Facts() is null)
+                return;
+            TakePooledSkeletonSpeed();
+            Initialize(null, unit);
             return;
         }
+        _unit = unit;
+        TakePooledSkeletonSpeed();
         figure.Wear(_spineObject, _skinName == TeodrimSkin ? TeodrimScale : 1f, string.IsNullOrEmpty(faction) ? "default" : faction);
         Initialize(figure, unit);
         _attackTime = source.TimeOfAttack(_skinName);
     }
 
-    /// <summary>Puts the controller on <paramref name="figure"/>: not paused, not cast-attacking, idle, untinted (not applied).</summary>
-    public void Initialize(IUnitFigure figure, object? unit)
+    /// <summary>
+    /// Puts the controller on <paramref name="figure"/> (none: a skeleton that is not drawn): not paused, not
+    /// cast-attacking, idle, untinted (not applied).
+    /// </summary>
+    public void Initialize(IUnitFigure? figure, object? unit)
     {
         _unit = unit;
         _isPaused = false;
@@ -150,7 +160,18 @@ public sealed partial class SpineController
 
     #endregion
 
-    private static float RandomIdleSpeed() => 0.75f + EngineState.Current.LocalRandom.Range(-0.25f, 0.25f);
+    // A battle unit's animation speeds are drawn from its battle's generator, figure or none, as the battles are
+    // computed; a replay puppet's from the presentation generator.
+    private Dunmarch.Engine.Randomness.SeededRandom SpeedRandom =>
+        _unit is Units.Unit { World: { } world } ? world.Random : EngineState.Current.LocalRandom;
+
+    private float RandomIdleSpeed() => 0.75f + SpeedRandom.Range(-0.25f, 0.25f);
+
+    // A skeleton taken from its pool starts idle at a speed of its own; the idle that follows replaces it.
+    private void TakePooledSkeletonSpeed() => _ = RandomIdleSpeed();
+
+    // Whether the unit wears a skeleton: a drawn figure, or one the catalogue knows where nothing is drawn.
+    private bool WearsSkeleton => _figure is not null || Facts() is not null;
 
     private void LogInfo(string message)
     {

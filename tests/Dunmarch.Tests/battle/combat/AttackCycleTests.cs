@@ -1,4 +1,5 @@
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
@@ -166,5 +167,20 @@ public sealed class AttackCycleTests : IDisposable
 
         Assert.True(attacker.Attack.IsAttacking);
         Assert.Empty(effects);
+    }
+
+    [Fact]
+    public void A_units_switch_to_idle_draws_its_speed_from_the_battles_generator_even_where_nothing_is_drawn()
+    {
+        var unit = _combat.Dummy(1f); // a "Hoplite", a skeleton the catalogue knows
+        var look = unit.animationController;
+        var random = _combat.State.World.Random;
+        look.PlaySpineAnimation(SpineAnimationType.ATTACK, 1f, fromStart: false);
+        var before = random.DrawCount;
+
+        look.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
+        look.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false); // already idle: no switch
+
+        Assert.Equal(1, random.DrawCount - before);
     }
 }

@@ -68,10 +68,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "4E57C21D3733324C" },
-        { "the same armies with another seed", () => Arena("arena", 7), "41C4F9C4479E6057" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "4F9913F2A747749F" },
-        { "an alliance boss", () => Boss("boss", 31337), "6DF4602B894ED591" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "A6FF772680334AD3" },
+        { "the same armies with another seed", () => Arena("arena", 7), "135E24DC0172E8D4" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "F09FD2C1E72E092A" },
+        { "an alliance boss", () => Boss("boss", 31337), "B11CD403FD86A287" },
     };
 
     [Theory]
