@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
@@ -78,12 +79,13 @@ public sealed class UnitGroupTests : IDisposable
         Assert.Equal((int)to, UnitGroup.NextFormation((int)from));
 
     [Fact]
-    public void During_a_formation_change_the_triggers_are_off_until_every_unit_has_arrived()
+    public void During_a_formation_change_the_units_walk_and_the_triggers_are_off_until_every_unit_has_arrived()
     {
         var group = Place(formation: LINE_VERTICAL);
         var trigger = group.UnitColliders[5];
 
         group.CycleFormation();
+        Assert.All(group.GetUnits(), u => Assert.Equal(SpineAnimationType.WALK, u.animationController.SpineController.GetCurrentAnimation()));
         group.MoveToNewFormation(1f);
         Assert.False(trigger.Enabled);
         Assert.NotEmpty(group.NewOffsets);
@@ -92,6 +94,7 @@ public sealed class UnitGroupTests : IDisposable
         Assert.False(trigger.Enabled);
         group.MoveToNewFormation(0.02f); // the frame after the last unit reached its place
 
+        Assert.All(group.GetUnits(), u => Assert.Equal(SpineAnimationType.IDLE, u.animationController.SpineController.GetCurrentAnimation()));
         Assert.True(trigger.Enabled);
         Assert.Empty(group.NewOffsets);
         Assert.Equal((int)LINE_HORIZONTAL, group.Formation);

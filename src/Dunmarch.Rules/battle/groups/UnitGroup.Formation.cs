@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Animations;
 
 namespace Dunmarch.Rules.Battle.Groups;
 
@@ -24,7 +25,6 @@ public sealed partial class UnitGroup
     /// The offsets of formation <paramref name="i"/>: at once the first time, otherwise as targets the
     /// units walk to. A formation without offsets keeps the units where they stand.
     /// </summary>
-    // TODO: the units glide to their new places without their walk animation.
     public void ApplyFormation(int i, bool firstTime)
     {
         _unitFormation = i;
@@ -33,9 +33,19 @@ public sealed partial class UnitGroup
         if (offsets is null)
             return;
         if (firstTime)
+        {
             _unitOffsets = offsets;
-        else
-            _newOffsets = offsets;
+            return;
+        }
+        _newOffsets = offsets;
+        SignalAnimation(SpineAnimationType.WALK);
+    }
+
+    /// <summary>Every unit of the group plays <paramref name="animationType"/> at speed 1, not restarted.</summary>
+    public void SignalAnimation(SpineAnimationType animationType)
+    {
+        foreach (var unit in _units)
+            unit?.animationController.PlaySpineAnimation(animationType, 1f, fromStart: false);
     }
 
     /// <summary>Trigger colliders off while the units walk to formation <paramref name="i"/>.</summary>
@@ -48,8 +58,8 @@ public sealed partial class UnitGroup
     public void CycleFormation() => ReapplyFormation(NextFormation(_unitFormation));
 
     /// <summary>
-    /// One frame of a formation change: each unit moves toward its target by at most the frame's
-    /// seconds per axis; when all have arrived the targets become the offsets and the triggers return.
+    /// One frame of a formation change: a unit at its target stands idle, the others move toward theirs by at most
+    /// the frame's seconds per axis; when all stood at their targets the targets become the offsets and the triggers return.
     /// </summary>
     public void MoveToNewFormation(float deltaSeconds)
     {
@@ -65,7 +75,10 @@ public sealed partial class UnitGroup
             var current = _unitOffsets[i];
             var target = _newOffsets[i];
             if (Vector2.DistanceSquared(current, target) < ArrivedSquared)
+            {
+                _units[i]?.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
                 continue;
+            }
             allArrived = false;
             _unitOffsets[i] = new Vector2(Toward(current.X, target.X, deltaSeconds), Toward(current.Y, target.Y, deltaSeconds));
         }
