@@ -198,7 +198,7 @@ public sealed partial class BattleWorld
         Recording = null;
         SkipNextMovementFrame = false;
         UnitNumber = 0;
-        NextUnitGroupUniqueId = 0;
+        Groups.UnitGroup.ResetUniqueGroupId(this);
         AwayUnitGroupIds.Clear();
         ResetNegativeBuffsCounter();
         MissingRelationsLogged.Clear();

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
@@ -62,9 +63,10 @@ public partial class GameManager
     {
         _ = battleRecord;
         LastGameType = GameType;
+        UnitGroup.ResetUniqueGroupId(World);
+        World.ResetNegativeBuffsCounter();
         IsBattleOn = false;
         Scheduler.EndBattle();
-        World.ResetNegativeBuffsCounter();
         if (result == BattleResult.LOST && _reasonOfForfeit == ConnectionLostReason)
         {
             _reasonOfForfeit = "";

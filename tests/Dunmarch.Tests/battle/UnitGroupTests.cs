@@ -149,4 +149,16 @@ public sealed class UnitGroupTests : IDisposable
         Assert.Equal((0, otherId), (other.Level, other.UniqueID));
         Assert.Equal(otherUnits, other.GetUnits());
     }
+
+    [Fact]
+    public void Group_unique_ids_grow_from_group_to_group_and_start_again_from_zero_after_a_battle()
+    {
+        var first = Place();
+        var second = Place();
+
+        _field.Session.BattleEnded(BattleResult.WON, 1f, null, "", 0);
+
+        Assert.Equal(first.UniqueID + 1, second.UniqueID);
+        Assert.Equal(0, Place().UniqueID);
+    }
 }

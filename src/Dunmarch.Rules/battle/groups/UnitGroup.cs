@@ -114,6 +114,13 @@ public sealed partial class UnitGroup : Behaviour
     /// <summary>The group takes the world's next group unique id.</summary>
     public void SetUniqueId() => _uniqueId = World is { } world ? world.NextUnitGroupUniqueId++ : 0;
 
+    /// <summary>The next group of <paramref name="world"/> takes the unique id 0 again: done when a battle ends.</summary>
+    public static void ResetUniqueGroupId(BattleWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.NextUnitGroupUniqueId = 0;
+    }
+
     public void UpdateStats(int level) => _level = level;
 
     /// <summary>Power from the group's hero and gear; the registry announces the new home power.</summary>
