@@ -12,15 +12,9 @@ public sealed class NearestAllyTarget : Target
         _units.Clear();
         if (unit.World?.SearchTrees is { } session)
         {
+            // Several allies: every unit the search of the own side's tree visited, in visiting order, the unit itself too.
             if (targetUnitCount > 1)
-            {
-                foreach (var ally in session.FindNearestSorted(unit, unit.Side))
-                {
-                    if (!ReferenceEquals(ally, unit))
-                        _units.Add(ally);
-                }
-                SortByDistanceAndCut(_units, 0, unit, targetUnitCount);
-            }
+                _units.AddRange(session.FindNearestSorted(unit, unit.Side));
             else if (session.FindNearest(unit, unit.Side) is { } nearest)
             {
                 _units.Add(nearest);

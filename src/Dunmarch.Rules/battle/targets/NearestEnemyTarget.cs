@@ -37,10 +37,11 @@ public sealed class NearestEnemyTarget : Target
         {
             var first = unitList.Count;
             unitList.AddRange(session.FindNearestSorted(forUnit, enemySide));
-            if (seesStealth)
-                AddWithin(hidden, forUnit, range, unitList);
-            // Sorted and cut in both cases: the tree's visiting order is not by distance and may hold
-            // more units than the unit has targets.
+            // With stealthed enemies in sight the candidates are sorted and cut to the count; without, every unit the
+            // tree search visited stays, in visiting order, and the attack keeps those within its range.
+            if (!seesStealth)
+                return unitList;
+            AddWithin(hidden, forUnit, range, unitList);
             SortByDistanceAndCut(unitList, first, forUnit, unitCount);
             return unitList;
         }

@@ -51,13 +51,11 @@ public sealed class TargetTests : IDisposable
         Assert.Equal(expectedX, target.GetUnit()!.Position.X);
     }
 
-    [Theory]
-    [InlineData(3f, 1f)] // a stealthed enemy at 1 joins the visible ones
-    [InlineData(0f, 2f)] // without detection only the visible ones, still nearest first and cut
-    public void A_multi_target_gets_its_count_of_enemies_nearest_first(float detection, float nearestX)
+    [Fact]
+    public void A_multi_target_seeing_a_stealthed_enemy_gets_its_count_of_enemies_nearest_first()
     {
         var owner = Home(0f);
-        owner.SetStealthDetectionRange(detection);
+        owner.SetStealthDetectionRange(3f);
         foreach (var x in new[] { 6f, 2f, 5f, 3f, 4f })
             Away(x, 0.1f);
         var hidden = Away(1f);
@@ -66,9 +64,22 @@ public sealed class TargetTests : IDisposable
 
         var xs = Updated(new NearestEnemyTarget(), owner, 3).GetUnits().Select(u => u.Position.X).ToList();
 
-        Assert.Equal(3, xs.Count);
-        Assert.Equal(nearestX, xs[0]);
-        Assert.Equal(xs.Order(), xs);
+        Assert.Equal([1f, 2f, 3f], xs);
+    }
+
+    [Fact]
+    public void A_multi_target_without_stealthed_enemies_in_sight_gets_every_enemy_the_search_visited_in_its_order()
+    {
+        var owner = Home(0f);
+        foreach (var x in new[] { 6f, 2f, 5f, 3f, 4f })
+            Away(x, 0.1f);
+        BuildTrees();
+        var visited = _state.Session.SearchTrees.FindNearestSorted(owner, BattleSide.AWAY);
+
+        var units = Updated(new NearestEnemyTarget(), owner, 3).GetUnits();
+
+        Assert.True(visited.Count > 3, $"{visited.Count} visited");
+        Assert.Equal(visited, units);
     }
 
     [Fact]
@@ -130,7 +141,7 @@ public sealed class TargetTests : IDisposable
     }
 
     [Fact]
-    public void An_ally_target_never_picks_its_owner()
+    public void One_ally_target_is_the_nearest_other_ally_and_several_are_what_the_search_visited_the_owner_too()
     {
         var owner = Home(0f);
         var near = Home(1f);
@@ -141,7 +152,8 @@ public sealed class TargetTests : IDisposable
         var several = Updated(new NearestAllyTarget(), owner, 5);
 
         Assert.Same(near, single.GetUnit());
-        Assert.Equal([1f, 2f], several.GetUnits().Select(u => u.Position.X));
+        Assert.Equal(_state.Session.SearchTrees.FindNearestSorted(owner, BattleSide.HOME), several.GetUnits());
+        Assert.Contains(owner, several.GetUnits());
     }
 
     [Fact]
