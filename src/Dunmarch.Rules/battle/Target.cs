@@ -114,9 +114,10 @@ public abstract class Target
     public IReadOnlyList<Unit> GetUnits(float range)
     {
         _inRange.Clear();
+        var units = GetUnits();
+        LogNearestSorted(units);
         if (_unit is not { } owner)
             return _inRange;
-        var units = GetUnits();
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
@@ -124,6 +125,19 @@ public abstract class Target
                 _inRange.Add(unit);
         }
         return _inRange;
+    }
+
+    // The engine's debug line of the candidates a multi-target hit chooses from, by unique id.
+    private static void LogNearestSorted(IReadOnlyList<Unit> units)
+    {
+        var line = new System.Text.StringBuilder("qqq nearest sorted: ");
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (i > 0)
+                line.Append(", ");
+            line.Append(units[i].UniqueId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Dunmarch.Rules.Core.Debug.Log(line.ToString());
     }
 
     public Unit? GetUnit()
