@@ -1,6 +1,7 @@
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Skills;
 
@@ -89,14 +90,29 @@ public static class PlayerBattleSkills
         BattleRecorder.RecordUserActiveSkillTrigger(world, HealAllCode);
         if (world.Field is not { } field)
             return;
-        var percentage = HealPercentage(heal.Heal);
-        using var allies = UnitsCopy.Of(field.LiveUnitsOf(side));
-        foreach (var unit in allies)
+        var affected = new List<Unit>();
+        world.Scheduler.WaitForFrames(BattleSteps.Of(HealSparkleSeconds), () =>
         {
-            if (unit.IsAlive && !unit.BuffController.IsStoned)
+            foreach (var unit in affected)
+                unit.SetActiveEffect(false);
+        });
+        var percentage = HealPercentage(heal.Heal);
+        using (var allies = UnitsCopy.Of(field.LiveUnitsOf(side)))
+        {
+            foreach (var unit in allies)
+            {
+                if (!unit.IsAlive || unit.BuffController.IsStoned)
+                    continue;
                 unit.HealPercentage(percentage, null, skipEffect: false);
+                affected.Add(unit);
+            }
         }
+        foreach (var unit in affected)
+            unit.SetActiveEffect(true);
     }
+
+    /// <summary>Seconds the healed units show their heal sparkle.</summary>
+    public const float HealSparkleSeconds = 0.4f;
 
     // First after the warm-up, then every cooldown (at least one step apart).
     private static void Repeat(BattleWorld world, PlayerSkillsData.PlayerSkill skill, Action cast)

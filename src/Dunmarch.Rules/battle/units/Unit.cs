@@ -195,4 +195,21 @@ public sealed partial class Unit : Behaviour
     public void SetCanDealDamage(bool value) => _states.SetCanDealDamage(value);
 
     public void SetStealthDetectionRange(float value) => _states.SetStealthDetectionRange(value);
+
+    /// <summary>Whether the player's heal all's sparkle shows on the unit.</summary>
+    public bool ActiveEffectShown { get; private set; }
+
+    /// <summary>The sign of the sparkle's x scale while it shows: −1 or +1.</summary>
+    public int ActiveEffectFacing { get; private set; } = 1;
+
+    /// <summary>
+    /// Shows or hides the sparkle of the player's heal all on the unit. Showing it turns the sparkle to a side drawn
+    /// from the battle's generator, drawn or not (the replay shows its own on the puppets).
+    /// </summary>
+    public void SetActiveEffect(bool state)
+    {
+        ActiveEffectShown = state;
+        if (state && World is { } world)
+            ActiveEffectFacing = world.Random.Range(0, 2) == 0 ? -1 : 1;
+    }
 }

@@ -68,10 +68,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "A6FF772680334AD3" },
-        { "the same armies with another seed", () => Arena("arena", 7), "135E24DC0172E8D4" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "F09FD2C1E72E092A" },
-        { "an alliance boss", () => Boss("boss", 31337), "B11CD403FD86A287" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "930C97F2341AB8A2" },
+        { "the same armies with another seed", () => Arena("arena", 7), "4B9DCC30AEF162A8" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "0353A10F07BC1970" },
+        { "an alliance boss", () => Boss("boss", 31337), "4603B50C400ABE14" },
     };
 
     [Theory]

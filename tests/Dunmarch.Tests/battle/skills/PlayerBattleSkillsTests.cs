@@ -80,9 +80,17 @@ public sealed class PlayerBattleSkillsTests : IDisposable
         stoned.Inflict(new StonedDebuff(near, 10f));
         stoned.BuffController.IterateBuffs();
 
+        var before = World.Random.DrawCount;
+
         PlayerBattleSkills.HealAll(World, BattleSide.HOME, new PlayerSkillsData.HealAllSkill { Heal = 0.25f });
 
         Assert.Equal((750, 750, 500), (near.CurrentHealth, far.CurrentHealth, stoned.CurrentHealth));
+        // Each healed unit shows the sparkle, turned to a side drawn from the battle's generator, for 0.4 s.
+        Assert.Equal(2, World.Random.DrawCount - before);
+        Assert.Equal((true, true, false), (near.ActiveEffectShown, far.ActiveEffectShown, stoned.ActiveEffectShown));
+        for (var step = 0; step <= 20; step++)
+            World.Scheduler.Step();
+        Assert.False(near.ActiveEffectShown || far.ActiveEffectShown);
     }
 
     [Fact]
