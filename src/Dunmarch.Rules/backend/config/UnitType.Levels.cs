@@ -12,10 +12,14 @@ public partial class UnitType
     private static readonly int HighestRarity = levelLimit.Keys.Max();
 
     /// <summary>
-    /// The rarity clamped to the rarities that have a level cap, so a rarity from the server beyond
-    /// the table (or below it) cannot break the level checks that follow.
+    /// The rarity as given: no bound is applied. A rarity beyond the cap table still passes the level checks that
+    /// follow, which read the cap of the nearest rarity of the table.
     /// </summary>
-    public static int CheckRarityBounds(UnitType unitType, int rarity) => Math.Clamp(rarity, 0, HighestRarity);
+    public static int CheckRarityBounds(UnitType unitType, int rarity)
+    {
+        _ = unitType;
+        return rarity;
+    }
 
     /// <summary>The level cap of the rarity; a rarity outside the table takes the nearest one's cap.</summary>
     public static int GetLevelCap(int rarity) => levelLimit[Math.Clamp(rarity, 0, HighestRarity)];

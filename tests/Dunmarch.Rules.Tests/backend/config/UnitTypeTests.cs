@@ -37,16 +37,14 @@ public sealed class UnitTypeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(99, 14)]
-    [InlineData(15, 14)]
-    [InlineData(-2, 0)]
-    [InlineData(7, 7)]
-    public void Rarities_beyond_the_cap_table_are_clamped_so_level_checks_never_fail(int rarity, int expected)
+    [InlineData(99, 239)]
+    [InlineData(15, 239)]
+    [InlineData(-2, 99)]
+    [InlineData(7, 199)]
+    public void Rarities_pass_unbounded_and_a_level_check_beyond_the_cap_table_reads_the_nearest_cap(int rarity, int highestLevel)
     {
-        var clamped = UnitType.CheckRarityBounds(new UnitType(), rarity);
-
-        Assert.Equal(expected, clamped);
-        Assert.Equal(239, UnitType.CheckLevelBounds(UnitType.CheckRarityBounds(new UnitType(), 15), 500));
+        Assert.Equal(rarity, UnitType.CheckRarityBounds(new UnitType(), rarity));
+        Assert.Equal(highestLevel, UnitType.CheckLevelBounds(UnitType.CheckRarityBounds(new UnitType(), rarity), 500));
     }
 
     [Fact]
