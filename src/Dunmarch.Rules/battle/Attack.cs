@@ -90,7 +90,7 @@ public abstract partial class Attack
             _selectedAttackAnimation = value;
             _attackAnimationDuration = AttackAnimations.Duration(_owner, value);
             if (_owner is not null)
-                InitNewAttack(_owner);
+                InitSelectedAttack(_owner);
         }
     }
 
@@ -143,6 +143,13 @@ public abstract partial class Attack
         _attackFrame = GetAttackFrame(AttackAnimations.HitMoment(attacker), _frameDuration);
     }
 
+    // A newly selected animation's timing: a missing hit moment strikes halfway until the next cycle starts.
+    private void InitSelectedAttack(Unit attacker)
+    {
+        InitNewAttack(attacker);
+        _attackFrame = GetAttackFrame(AttackAnimations.HitMoment(attacker), _frameDuration, RoundToInt(_frameDuration * 0.5f));
+    }
+
     /// <summary>Stops the cycle at once; the unit goes back to its idle animation.</summary>
     public void Cancel(Unit attacker)
     {
@@ -167,18 +174,22 @@ public abstract partial class Attack
         RoundToInt(attackSpeedSeconds * stepsPerSecond);
 
     /// <summary>
-    /// The hit step for a hit moment given as a fraction of the attack: round(moment × F). A missing
-    /// moment (negative) strikes halfway, never after the cycle's last step.
+    /// The hit step for a hit moment given as a fraction of the attack: round(moment × F). A missing moment
+    /// (negative) strikes at the fallback step, never after the cycle's last step.
     /// </summary>
     /// <remarks>
-    /// A fixed fallback step would outlast the cycle of a fast unit, whose every attack would then end
-    /// before its hit and never deal damage.
+    /// The fallback is <see cref="MissingHitMomentFrame"/> at every cycle start; the fixed step would outlast the
+    /// cycle of a unit faster than it, whose every attack would then end before its hit and never deal damage, so
+    /// such a unit strikes at its cycle's last step.
     /// </remarks>
-    public static int GetAttackFrame(float hitMoment, int frameDuration)
+    public static int GetAttackFrame(float hitMoment, int frameDuration, int missingMomentFrame = MissingHitMomentFrame)
     {
         var frame = RoundToInt(hitMoment * frameDuration);
-        return frame >= 0 ? frame : Math.Min(RoundToInt(frameDuration * 0.5f), frameDuration);
+        return frame >= 0 ? frame : Math.Min(missingMomentFrame, frameDuration);
     }
+
+    /// <summary>The hit step of an attack whose animation names no hit moment.</summary>
+    public const int MissingHitMomentFrame = 15;
 
     /// <summary>The attacker holds a blind.</summary>
     internal static bool IsBlind(Unit attacker) => attacker.BuffController.HasBuff(typeof(BlindDebuff), null);

@@ -26,20 +26,24 @@ public sealed class AttackCycleTests : IDisposable
     [InlineData(0.5f, 12, 6)]
     [InlineData(0f, 12, 0)]
     [InlineData(2f, 10, 20)] // after the last step: never hits
-    [InlineData(-1f, 12, 6)] // no hit moment: halfway
-    [InlineData(-1f, 9, 4)] // 4.5 rounds to the even 4
-    [InlineData(-1f, 1, 0)]
+    [InlineData(-1f, 50, 15)] // no hit moment: the fifteenth step
+    [InlineData(-1f, 15, 15)]
+    [InlineData(-1f, 12, 12)] // a cycle shorter than that strikes at its last step, not never
+    [InlineData(-1f, 1, 1)]
     public void The_hit_lands_at_its_moment_of_the_attack(float hitMoment, int frameDuration, int expected) =>
         Assert.Equal(expected, Attack.GetAttackFrame(hitMoment, frameDuration));
 
-    [Fact]
-    public void A_unit_that_keeps_attacking_hits_halfway_through_each_cycle_every_period_of_its_steps_plus_two()
+    // Decided in step 1, animation from step 2, the hit at the cycle's fallback step after it, a period of F + 2.
+    [Theory]
+    [InlineData(0.5f, new[] { 17, 44 })] // F = 25: the hit 15 steps into the animation
+    [InlineData(0.25f, new[] { 14, 28, 42 })] // F = 12: at the cycle's last step
+    public void A_unit_without_a_hit_moment_that_keeps_attacking_hits_at_the_fallback_step_every_period_of_its_steps_plus_two(float attackSpeed, int[] expected)
     {
-        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f, attackSpeed: 0.25f);
+        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f, attackSpeed: attackSpeed);
         var enemy = _combat.Dummy(1.5f);
         _combat.BuildTrees();
         var hits = new List<int>();
-        for (var step = 1; step <= 30; step++)
+        for (var step = 1; step <= 45; step++)
         {
             var before = enemy.CurrentHealth;
             _combat.Step(attacker, enemy);
@@ -47,9 +51,8 @@ public sealed class AttackCycleTests : IDisposable
                 hits.Add(step);
         }
 
-        // decided in step 1, animation from step 2, hit 6 steps later, cycle of 12 + 2
-        Assert.Equal([8, 22], hits);
-        Assert.Equal(800, enemy.CurrentHealth);
+        Assert.Equal(expected, hits);
+        Assert.Equal(1000 - (100 * expected.Length), enemy.CurrentHealth);
     }
 
     [Theory]
@@ -77,7 +80,7 @@ public sealed class AttackCycleTests : IDisposable
         _combat.Step(attacker, target, other);
         target.Die(silently: true, ignoreEvents: true, EffectState.Normal);
 
-        for (var step = 0; step < 8; step++)
+        for (var step = 0; step < 14; step++)
         {
             attacker.UpdateState();
             other.CheckState();

@@ -68,10 +68,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "930C97F2341AB8A2" },
-        { "the same armies with another seed", () => Arena("arena", 7), "4B9DCC30AEF162A8" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "0353A10F07BC1970" },
-        { "an alliance boss", () => Boss("boss", 31337), "4603B50C400ABE14" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "FA092E932238E318" },
+        { "the same armies with another seed", () => Arena("arena", 7), "6B41F5710EFB17AA" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "D35D14C87F13A29A" },
+        { "an alliance boss", () => Boss("boss", 31337), "73FABCA1A0BF4253" },
     };
 
     [Theory]
