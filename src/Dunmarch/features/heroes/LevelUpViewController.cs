@@ -131,14 +131,13 @@ public sealed partial class LevelUpViewController : ScreenView
         ManPowerViewController.Instance?.ShowManpower(ViewId.LevelUp, true);
         if (Properties is LevelUpViewProps props)
             UpdateInformation(props.UnitGroupId, false, false, false, false);
+        // The screen always opens on the gear tab; before the main tutorial its slots are disabled and its tab button hidden.
         _skillsPanel.SetActive(false);
-        _gearPanel.SetActive(false);
-        // The gear tab opens with the main tutorial: until then the screen shows the skills, not slots that cannot answer.
-        _currentMenu = IsGearOpen() ? MenuOption.Skills : MenuOption.Equipment;
-        if (IsGearOpen())
-            OpenEquipment();
-        else
-            OpenSkills();
+        OpenEquipment();
+        _gearPanel.SetActive(true);
+        _gearTabHighlight.SetActive(true);
+        _skillsTabHighlight.SetActive(false);
+        _currentMenu = MenuOption.Equipment;
         HideSkillTooltip();
         var tutorialGate = IsLevelUpTutorialStep();
         _gearTabButton.interactable = !tutorialGate;
