@@ -132,6 +132,19 @@ public sealed class HeroScreenLevelUpTests : IDisposable
         Assert.Equal(6, _screen.ReachableLevel);
     }
 
+    [Fact]
+    public void A_capped_hero_with_merging_locked_names_the_unlocking_chapter_as_the_player_counts_it()
+    {
+        _config.UnlocksData = new UnlocksData();
+        _config.UnlocksData.buttons.merge.Requirement = new UnlocksData.MissionRequirement(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, 4);
+        Player.Inventory!.InventoryUnits!.Add(6, 1, 0, 99, null, null, null, true);
+
+        _screen.UpdateInformation(6, false, false, false, false);
+
+        // Zone 1 is the second chapter: "2", not the zone number plus one twice.
+        Assert.Equal("Unlocks after chapter <color=#ffd633>2</color>, mission <color=#ffd633>4</color>.", _screen.LastTooltipText);
+    }
+
     // rarity | stored level | caption | a tap acts (levels up or evolves)
     [Theory]
     [InlineData(3, 5, "Level up", true)]

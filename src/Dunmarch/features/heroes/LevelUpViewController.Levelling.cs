@@ -165,13 +165,11 @@ public sealed partial class LevelUpViewController
         _levelUpButton.AddListener(() => TooltipManager.ShowTextTooltip(_levelUpButton.Node, why, Dunmarch.UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f));
     }
 
+    // The merge requirement's chapter and mission as the player counts them (the chapter already plus one).
     private static string EvolveLockedText()
     {
-        var requirement = App.ConfigData?.UnlocksData?.buttons.merge.Requirement;
-        var (chapter, mission) = requirement?.GetDisplayNumbers() ?? (1, 1);
-        return (ScriptLocalization.HeroEvolveLockedTooltip ?? "Evolving unlocks after chapter {chapter_number}, mission {mission_number}.")
-            .Replace("{chapter_number}", string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", chapter + 1), StringComparison.Ordinal)
-            .Replace("{mission_number}", string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", mission), StringComparison.Ordinal);
+        var requirement = App.ConfigData?.UnlocksData?.buttons.merge.Requirement ?? new UnlocksData.MissionRequirement(default, 1);
+        return Features.World.City.BuildingUnlocks.UnlockText(ScriptLocalization.MenuButtonUnlockTooltip, requirement);
     }
 
     private void SetLevelUpLook(bool lit)
@@ -180,7 +178,7 @@ public sealed partial class LevelUpViewController
         _levelUpText.color = lit ? Color.White : new Color(1f, 1f, 1f, 0.5f);
     }
 
-    /// <summary>Opens the merge screen (its stand-in while it is not built).</summary>
+    /// <summary>Opens the merge screen while the hero screen is open.</summary>
     public void OnEvolveButton()
     {
         if (UIManager.Instance is not { } views || !views.IsViewOpen(ViewId.LevelUp))
@@ -193,7 +191,7 @@ public sealed partial class LevelUpViewController
     public void ShowLevelupTempleTooltip()
     {
         _templeTooltipFrame = Engine.Core.EngineState.Current.Time.FrameCount;
-        TooltipManager.ShowTextTooltip(_levelUpButton.Node, EvolveLockedText(), Dunmarch.UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+        ShowTooltip(_levelUpButton.Node, EvolveLockedText(), blockable: false);
         EnableEvolveButton(false);
         HideLevelUpToMax();
     }
