@@ -22,7 +22,7 @@ public sealed partial class LevelUpViewController
 
     private bool _gearChangeRoutinePending;
 
-    /// <summary>The text of the last gear-change animation; none while no change has been summed.</summary>
+    /// <summary>The text of the last gear-change animation (empty when nothing was recorded); none before the first.</summary>
     public string? LastGearChangeText { get; private set; }
 
     /// <summary>Asks the server for the hero's best gear; the reply's changes are recorded and animated.</summary>
@@ -205,16 +205,18 @@ public sealed partial class LevelUpViewController
         yield return Wait.NextFrame;
         yield return Wait.Until(() => UIManager.Instance is not { } views
             || (!views.IsViewVisible(ViewId.EquipmentChoosePopup) && !views.IsViewVisible(ViewId.EquipmentInfoPopup)));
-        var takingOff = Statics.NewlyEquippedItems.Count < Statics.NewlyUnequippedItems.Count;
-        yield return Wait.Seconds(takingOff ? 0.25f : 0.5f);
+        yield return Wait.Seconds(IsTakingOff() ? 0.25f : 0.5f);
         _gearChangeRoutinePending = false;
+        // Changes made during the wait join this text, so the kind is judged again.
+        var takingOff = IsTakingOff();
         var text = GearChangeText(GetEquipmentChanges(Statics.NewlyEquippedItems, Statics.NewlyUnequippedItems));
         Statics.NewlyEquippedItems.Clear();
         Statics.NewlyUnequippedItems.Clear();
-        // Nothing recorded, nothing to say: an empty text would only flash an empty panel on every display.
-        if (text.Length > 0)
-            DisplayEquipmentChangeAnimation(takingOff ? 1 : 0, text);
+        // Every filling of the slots plays the template once; with nothing recorded its text is empty.
+        DisplayEquipmentChangeAnimation(takingOff ? 1 : 0, text);
     }
+
+    private static bool IsTakingOff() => Statics.NewlyEquippedItems.Count < Statics.NewlyUnequippedItems.Count;
 
     /// <summary>One line per changed stat (and skill): green with "+" for a gain, red for a loss; values about 0 are left out.</summary>
     public static string GearChangeText(Dictionary<EquipmentItemStat.StatType, List<(string Name, float Value)>> changes)
