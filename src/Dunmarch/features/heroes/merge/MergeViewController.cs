@@ -236,7 +236,7 @@ public sealed partial class MergeViewController : ViewController
         if (text.Length == 0)
             return false;
         _shownMergeWarning = true;
-        TooltipManager.ShowTextTooltip(_mergeButton.Node, HeroLook.Text("MergeNotificationUsingHighLevelUnit", "Levels will be lost: {LEVEL}").Replace("{LEVEL}", text.Trim('\n'), StringComparison.Ordinal),
+        TooltipManager.ShowTextTooltip(_mergeButton.Node, HeroLook.Text("MergeNotificationUsingHighLevelUnit", "Levels will be lost: {LEVEL}").Replace("{LEVEL}", text, StringComparison.Ordinal),
             TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
         return true;
     }
