@@ -243,7 +243,8 @@ public sealed partial class SummonViewController : ViewController
         AnalyticsManager.Instance?.LogEvent(SpentCurrencyEvent, new Dictionary<string, object?>
         {
             ["source"] = "summon",
-            ["currency"] = pack.Cost?.ItemKey ?? SummonPacks.GemsKey,
+            // The event reports gems whatever the pack was paid with.
+            ["currency"] = SummonPacks.GemsKey,
             ["amount"] = (int)Math.Min(int.MaxValue, pack.Cost?.Amount ?? 0),
         });
         var heroes = rewards.GetUnitItems();
