@@ -30,6 +30,7 @@ public sealed class UIEquipmentItem : Behaviour
     private ItemData? _tokenData;
     private int _tokenAmount;
     private int _amountSelected;
+    private GearWidgetAnimator _animations = null!;
 
     public EquipmentItem? Item => _item;
 
@@ -58,7 +59,17 @@ public sealed class UIEquipmentItem : Behaviour
         _amount = UiBuilder.Text(UiBuilder.Rect("Amount", Node, new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, 24f)), kit.Bold, 30f, Color.White);
         _addButton = kit.Button(UiBuilder.Rect("Add", Node, new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-24f, -24f)), "+", ButtonColor.Green);
         _removeButton = kit.Button(UiBuilder.Rect("Remove", Node, new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(24f, 24f)), "-", ButtonColor.Red);
+        _animations = GearWidgetAnimator.AddTo(Node);
     }
+
+    /// <summary>The cell's animations; the state last played, for tests.</summary>
+    public GearWidgetAnimator Animations => _animations;
+
+    public void PlayEquipAnimation() => _animations.PlayEquip();
+
+    public void PlayEnhanceAnimation() => _animations.PlayEnhance();
+
+    public void PlayAutoSelectAnimation() => _animations.PlayAutoSelect();
 
     /// <summary>Gear mode: the stack's picture, faction, stars and spare copies; nothing selected.</summary>
     public void SetVisuals(EquipmentItem equipmentItem)

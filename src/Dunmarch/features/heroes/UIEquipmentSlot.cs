@@ -34,6 +34,7 @@ public sealed class UIEquipmentSlot : Behaviour
     private UIButton _button = null!;
     private Action? _onTap;
     private EquipmentItem? _equippedItem;
+    private GearWidgetAnimator _animations = null!;
 
     public bool IsEnabled { get; set; } = true;
 
@@ -69,6 +70,7 @@ public sealed class UIEquipmentSlot : Behaviour
             if (IsEnabled)
                 _onTap?.Invoke();
         });
+        _animations = GearWidgetAnimator.AddTo(Node);
     }
 
     public void SetEquipped(EquipmentItem item, EquipmentItemData.SlotType slotType, Action openInfoAction)
@@ -124,17 +126,17 @@ public sealed class UIEquipmentSlot : Behaviour
         TooltipManager.ShowTextTooltip(Node, LastTooltipText, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
     }
 
+    /// <summary>The slot's animations; the state last played, for tests.</summary>
+    public GearWidgetAnimator Animations => _animations;
+
     /// <summary>The slot's short pulse when an item goes on.</summary>
     public void PlayEquipAnimation()
     {
         EquipAnimations++;
-        Node.Transform.LocalScale = new System.Numerics.Vector3(1.15f, 1.15f, 1f);
-        StartRoutine(IScaleBack());
+        Animations.PlayEquip();
     }
 
-    private System.Collections.IEnumerator IScaleBack()
-    {
-        yield return Engine.Routines.Wait.Seconds(0.2f);
-        Node.Transform.LocalScale = System.Numerics.Vector3.One;
-    }
+    public void PlayEnhanceAnimation() => Animations.PlayEnhance();
+
+    public void PlayAutoSelectAnimation() => Animations.PlayAutoSelect();
 }

@@ -46,4 +46,19 @@ public sealed class EquipmentWidgetsTests : IDisposable
 
         Assert.Equal((hasIcon, "Health:", currentText, nextText), (row.IsIconShown, row.StatText, row.CurrentText, row.NextText));
     }
+
+    [Fact]
+    public void A_gear_cell_s_animation_runs_its_clip_once_and_a_new_one_cuts_it_short()
+    {
+        var node = Dunmarch.UI.UiBuilder.Rect("Cell", _scene.List.Node.Parent!, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(190f, 200f), System.Numerics.Vector2.Zero);
+        var cell = node.AddComponent<UIEquipmentItem>();
+        cell.Build(new WidgetKit(_scene.Bold, _scene.Bold));
+
+        cell.PlayEnhanceAnimation();
+        cell.PlayAutoSelectAnimation();
+
+        Assert.Equal((GearWidgetAnimator.AutoSelectState, true), (cell.Animations.LastState, cell.Animations.IsPlaying));
+        _scene.Scene.Until(() => !cell.Animations.IsPlaying, description: "the auto-select clip to end");
+        Assert.Equal(System.Numerics.Vector3.One, node.Transform.LocalScale);
+    }
 }
