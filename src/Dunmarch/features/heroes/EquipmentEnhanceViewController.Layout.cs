@@ -23,6 +23,7 @@ public sealed partial class EquipmentEnhanceViewController
     private WidgetKit _kit = null!;
     private UiText _name = null!;
     private Image _image = null!;
+    private GearWidgetAnimator _imageAnimations = null!;
     private Image _faction = null!;
     private Node _starRow = null!;
     private List<Image> _stars = [];
@@ -89,6 +90,7 @@ public sealed partial class EquipmentEnhanceViewController
         HeroLook.Box(left);
         _name = _kit.Label(UiBuilder.Rect("Name", left, new Vector2(0.5f, 1f), new Vector2(520f, 60f), new Vector2(0f, -40f)), string.Empty, 40f, HeroLook.Gold, bold: true);
         _image = HeroLook.Picture(UiBuilder.Rect("Image", left, new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -180f)), null);
+        _imageAnimations = GearWidgetAnimator.AddTo(_image.Node);
         _faction = HeroLook.Picture(UiBuilder.Rect("Faction", left, new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(-130f, -110f)), null);
         _starRow = UiBuilder.Rect("Stars", left, new Vector2(0.5f, 1f), new Vector2(300f, 44f), new Vector2(0f, -300f));
         _stars = HeroLook.Stars(_starRow, UIEquipmentSlot.StarCount, 40f);
@@ -251,15 +253,5 @@ public sealed partial class EquipmentEnhanceViewController
         _confirmImage.Sprite = HeroLook.Ui(enabled ? "buttonGreen" : "buttonGray") ?? _confirmImage.Sprite;
     }
 
-    private void PlayEnhanceAnimation()
-    {
-        _image.Node.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
-        StartRoutine(IScaleBack());
-    }
-
-    private System.Collections.IEnumerator IScaleBack()
-    {
-        yield return Engine.Routines.Wait.Seconds(0.3f);
-        _image.Node.Transform.LocalScale = Vector3.One;
-    }
+    private void PlayEnhanceAnimation() => _imageAnimations.PlayEnhance();
 }

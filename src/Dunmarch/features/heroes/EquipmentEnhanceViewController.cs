@@ -160,6 +160,8 @@ public sealed partial class EquipmentEnhanceViewController : ViewController
                 cell.SetAmount(stack, count);
             _equipment[Key(stack)] = (stack, count);
         }
+        foreach (var cell in ActiveCells().Where(cell => cell.IsSelected()))
+            cell.PlayAutoSelectAnimation();
         UpdatePoints();
     }
 
