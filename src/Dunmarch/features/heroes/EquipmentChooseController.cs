@@ -102,10 +102,19 @@ public sealed class EquipmentChooseController : ViewController
         return row;
     }
 
-    /// <summary>Closes the chooser at once and shows the stack's info without a wearer; the chooser returns when the info closes.</summary>
-    public void PeekInfo(EquipmentItem item)
+    /// <summary>
+    /// Closes the chooser at once and, at the end of the frame, shows the stack's info without a wearer; the chooser
+    /// returns when the info closes. The deferred part runs on the battle session object, which outlives the chooser.
+    /// </summary>
+    public void PeekInfo(EquipmentItem item, UIEquipmentEquipRow row)
     {
+        ArgumentNullException.ThrowIfNull(row);
         CloseThisView(false);
+        row.DoInNextFrame(() => ShowInfoThenReturn(item));
+    }
+
+    private static void ShowInfoThenReturn(EquipmentItem item)
+    {
         var views = UIManager.Instance;
         if (views is null)
             return;

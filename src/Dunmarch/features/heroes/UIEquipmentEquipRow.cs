@@ -104,7 +104,7 @@ public sealed class UIEquipmentEquipRow : Behaviour
             ShowWearer(wearer);
             _switchButton.AddListener(() => switchGearAction(wearer, gearId));
         }
-        _itemButton.AddListener(() => Chooser.PeekInfo(equipmentItem));
+        _itemButton.AddListener(() => Chooser.PeekInfo(equipmentItem, this));
     }
 
     private void ShowWearer(int wearer)
@@ -113,5 +113,21 @@ public sealed class UIEquipmentEquipRow : Behaviour
         _wearerFrame.Color = FormationArt.RarityColor(details?.rarity ?? 0);
         _wearerImage.Sprite = details?.unitType is { } type ? HeroLook.Items("unitAvatars/" + type.imageSkin) : null;
         _wearerImage.Color = _wearerImage.Sprite is null ? Color.Clear : Color.White;
+    }
+
+    /// <summary>Runs the action at the end of the current frame, on the battle session object (at once without one).</summary>
+    public void DoInNextFrame(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (Battle.GameManager.Instance is { IsActiveAndEnabled: true } host)
+            host.StartRoutine(IAtEndOfFrame(action));
+        else
+            action();
+    }
+
+    private static System.Collections.IEnumerator IAtEndOfFrame(Action action)
+    {
+        yield return Engine.Routines.Wait.EndOfFrame;
+        action();
     }
 }
