@@ -94,6 +94,10 @@ public sealed partial class CollectionViewController : ScreenView
         UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
         DragCreated += OnDragCreated;
         Player.OnInitialized += RefreshCollection;
+        InventoryUnits.OnUnitAdded += RefreshCollection;
+        InventoryUnits.OnUnitRemoved += RefreshCollection;
+        BattleFieldManager.OnUnitGroupCountChanged += RefreshCollection;
+        Player.OnSeasonChanged += OnSeasonChanged;
         BindRetireDot();
         if (_retireDot is not null)
             UI.RedDotNotifications.RedDotNotificationManager.Instance?.EnableIfBound(_retireDot);
@@ -115,6 +119,10 @@ public sealed partial class CollectionViewController : ScreenView
         UnitGroupDragAndDrop.DragEnded -= OnGroupDragEnded;
         DragCreated -= OnDragCreated;
         Player.OnInitialized -= RefreshCollection;
+        InventoryUnits.OnUnitAdded -= RefreshCollection;
+        InventoryUnits.OnUnitRemoved -= RefreshCollection;
+        BattleFieldManager.OnUnitGroupCountChanged -= RefreshCollection;
+        Player.OnSeasonChanged -= OnSeasonChanged;
         if (_retireDot is not null)
             UI.RedDotNotifications.RedDotNotificationManager.Instance?.DisableIfBound(_retireDot);
     }
@@ -157,6 +165,14 @@ public sealed partial class CollectionViewController : ScreenView
         FindLowestDeployedUpgradableUnitId();
         _refreshPending = true;
     }
+
+    /// <summary>A hero added to or removed from the roster: the list is rebuilt.</summary>
+    public void RefreshCollection(int id) => RefreshCollection();
+
+    /// <summary>The battlefield's unit-group count changed: the placed marks and the order follow.</summary>
+    public void RefreshCollection(int currentCount, int previousCount, int maxCount) => RefreshCollection();
+
+    private void OnSeasonChanged(string newLeagueKey, Dunmarch.Rules.Features.Pvp.League.Rank newLeagueType, Dunmarch.Rules.Features.Pvp.League.Rank oldLeagueType, PlayerInventory.MilestoneData milestone) => Open();
 
     /// <summary>The hero the finger hint points at, −99 for none (see <see cref="LowestDeployedUpgradableUnitId"/>).</summary>
     public int LowestDeployedUpgradableUnitGroupId => _lowestDeployedUpgradableUnitGroupId;
