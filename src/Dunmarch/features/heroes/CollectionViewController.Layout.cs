@@ -77,7 +77,7 @@ public sealed partial class CollectionViewController
         BindRetireDot();
         // The faction-bonus entry: the wheel of which faction has the advantage over which.
         var bonus = UiBuilder.Rect("FactionBonus", header, new Vector2(1f, 0.5f), new Vector2(96f, 96f), new Vector2(-330f, 0f));
-        FactionBonusButton = _kit.IconButton(bonus, "allFactionsIcon", ButtonColor.LightBlue, OpenFactionBonus);
+        FactionBonusButton = _kit.IconButton(bonus, "allFactionsIcon", ButtonColor.LightBlue, OpenFactionBonusPopup);
         var back = UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f));
         BackButton = _kit.Button(back, Localisation.LocalizationManager.GetTermTranslation("Back") ?? "Back", ButtonColor.Red, OnBackButtonPressed);
     }
@@ -224,8 +224,18 @@ public sealed partial class CollectionViewController
         UIManager.Instance?.Open(ViewId.Retire, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
     }
 
-    private static void OpenFactionBonus() =>
-        UIManager.Instance?.Open(ViewId.FactionBonusPopup, null, new OpenViewProps(true, LayerHistoryAction.None, false, true), true);
+    /// <summary>
+    /// The faction-bonus wheel; ignored while a tutorial step that steers this screen or the arena runs. It opens from
+    /// every way in: the navigation bar opens this screen without a previous view, and closing it there would leave
+    /// the wheel out of reach.
+    /// </summary>
+    public void OpenFactionBonusPopup()
+    {
+        if (Features.Tutorial.TutorialManager.Instance?.ActiveStep is Features.Tutorial.Steps.PlaceUnit_B or Features.Tutorial.Steps.LevelUpUnit_B
+            or Features.Tutorial.Steps.PVPEnabled_B or Features.Tutorial.Steps.PVPReward or Features.Tutorial.Steps.OpenChest)
+            return;
+        UIManager.Instance?.Open(ViewId.FactionBonusPopup, null, new OpenViewProps(false, LayerHistoryAction.None, false, false), true);
+    }
 
     public void OnBackButtonPressed()
     {
