@@ -14,6 +14,8 @@ public sealed partial class GameState
 
     internal ManPowerViewControllerStatics ManPowerViewController { get; private set; } = null!;
 
+    internal CompendiumRowStatics CompendiumRow { get; private set; } = null!;
+
     partial void ResetViews()
     {
         UnitPortraitNew = new UnitPortraitNewStatics();
@@ -21,6 +23,7 @@ public sealed partial class GameState
         UiChestItem = new UiChestItemStatics();
         BossArenaViewController = new BossArenaViewControllerStatics();
         ManPowerViewController = new ManPowerViewControllerStatics();
+        CompendiumRow = new CompendiumRowStatics();
     }
 
     /// <summary>The events every hero portrait shares: the tutorial's vetoes and the drags and taps screens follow.</summary>
@@ -62,5 +65,11 @@ public sealed partial class GameState
     internal sealed class ManPowerViewControllerStatics
     {
         public Action? ManpowerBarShown;
+    }
+
+    /// <summary>Raised after a civilization's compendium reward has been claimed.</summary>
+    internal sealed class CompendiumRowStatics
+    {
+        public Action? ClaimedCivilizationReward;
     }
 }

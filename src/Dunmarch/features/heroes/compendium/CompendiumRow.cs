@@ -44,7 +44,7 @@ public sealed class CompendiumRow : Behaviour
     public Action<CompendiumRow, Civilization>? Claim { get; set; }
 
     /// <summary>The information button's handler: the civilization's popup.</summary>
-    public Action<Civilization>? Info { get; set; }
+    public Action<Civilization>? Info { get; private set; }
 
     public string ProgressText => _progress.Text;
 
@@ -101,14 +101,33 @@ public sealed class CompendiumRow : Behaviour
         _claimButton = HeroLook.TapArea(chest, () => { });
     }
 
-    public void Set(Civilization civilization)
+    /// <summary>Raised after a civilization's reward has been claimed.</summary>
+    public static event Action? ClaimedCivilizationReward
+    {
+        add => GameState.Subscribe(ref GameState.Current.CompendiumRow.ClaimedCivilizationReward, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.CompendiumRow.ClaimedCivilizationReward, value);
+    }
+
+    internal static void RaiseClaimedCivilizationReward() => GameState.Current.CompendiumRow.ClaimedCivilizationReward?.Invoke();
+
+    /// <summary>Whether the player has claimed the civilization's reward.</summary>
+    public static bool IsCivilizationClaimed(Civilization civilization)
+    {
+        ArgumentNullException.ThrowIfNull(civilization);
+        return Player.Profile?.CivilizationsClaimed.Any(c => c.Id == civilization.Id) == true;
+    }
+
+    /// <summary>Shows the civilization's row; its information button calls <paramref name="infoClick"/>.</summary>
+    public void Set(Civilization civilization, Action<Civilization>? infoClick)
     {
         ArgumentNullException.ThrowIfNull(civilization);
         _civilization = civilization;
         HeroLook.Show(_icon, TooltipArt.GetCivilizationIconSprite(civilization));
         _name.Text = civilization.GetLocalizedName();
         _nation.Text = civilization.Faction is { } faction ? CleanNation(faction.GetLocalizedElementName()) : "";
+        Info = infoClick;
         DisplayUnits();
+        SetProgress();
         SetData();
     }
 
@@ -150,17 +169,25 @@ public sealed class CompendiumRow : Behaviour
         }
     }
 
-    /// <summary>The progress and the reward's state; the claim is bound to what this shows.</summary>
-    public void SetData()
+    /// <summary>"discovered / total" of the civilization's types, and the fill.</summary>
+    public void SetProgress()
     {
         if (_civilization is not { } civilization || Player.Profile is not { } profile)
             return;
-        DisplayUnits();
         var total = profile.GetCivilizationUnitTypesCount(civilization);
         var discovered = profile.GetCivilizationUnitsDiscovered(civilization);
         _progress.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", discovered, total);
         _fill.FillAmount = total == 0 ? 0f : (float)discovered / total;
-        var claimed = profile.CivilizationsClaimed.Any(c => c.Id == civilization.Id);
+    }
+
+    /// <summary>The reward's state; the claim is bound to what this shows.</summary>
+    public void SetData()
+    {
+        if (_civilization is not { } civilization || Player.Profile is not { } profile)
+            return;
+        var total = profile.GetCivilizationUnitTypesCount(civilization);
+        var discovered = profile.GetCivilizationUnitsDiscovered(civilization);
+        var claimed = IsCivilizationClaimed(civilization);
         var claimable = CompendiumRules.IsClaimable(total, discovered, claimed);
         _diamond.SetActive(!claimed);
         _check.SetActive(claimed);

@@ -103,7 +103,11 @@ public sealed partial class CompendiumViewController : ViewController
     public void Refresh()
     {
         foreach (var row in _rows)
+        {
             row.SetData();
+            row.SetProgress();
+            row.DisplayUnits();
+        }
         SetProgress();
     }
 
@@ -129,8 +133,7 @@ public sealed partial class CompendiumViewController : ViewController
                 new Vector2(0f, -(i + 0.5f) * (CompendiumRow.Height + RowSpacing)));
             var row = CompendiumRow.Build(node, _kit, Regular, Bold);
             row.Claim = ClaimCivilization;
-            row.Info = OpenCivilizationInfoPopup;
-            row.Set(civilizations[i]);
+            row.Set(civilizations[i], OpenCivilizationInfoPopup);
             _rows.Add(row);
         }
         _content.SizeDelta = new Vector2(0f, civilizations.Count * (CompendiumRow.Height + RowSpacing));
@@ -145,6 +148,7 @@ public sealed partial class CompendiumViewController : ViewController
             if (rewards is not null && rewards.GetCount() > 0)
                 UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), PopupOpen);
             row.SetData();
+            CompendiumRow.RaiseClaimedCivilizationReward();
         }, () => { });
 
     /// <summary>Opens a type's description at its lowest rarity.</summary>
