@@ -174,11 +174,11 @@ public sealed partial class ResetUnitViewController : ViewController
         BackendManager.Instance?.ResetUnit(id, rewards => OnReset(id, rewards), () => _resetting = false);
     }
 
-    // The server's own refund flies out when it names one: the local preview is only an estimate.
+    // The reply's VIP points are credited; what flies into the balances is the popup's own preview.
     private void OnReset(int id, ReceivedRewards? rewards)
     {
         rewards?.TakeVipPoints();
-        _currencyRewards.AnimateRewardsCollecting(rewards is { } paid && paid.GetCount() > 0 ? paid : _resetCurrencyRewards, false, true);
+        _currencyRewards.AnimateRewardsCollecting(_resetCurrencyRewards, false, true);
         if (_equipmentSection.ActiveSelf)
             _equipmentRewards.AnimateRewardsCollecting(_resetEquipmentRewards, false, true);
         CloseThisView();
