@@ -125,7 +125,7 @@ public sealed partial class ResetUnitViewController : ViewController
             : new Color(1f, 1f, 1f, 0.45f);
         HeroLook.Show(_nationIcon, FormationArt.FactionIcon(details.faction?.JsonName));
         _nationButton.RemoveAllListeners();
-        _nationButton.AddListener(() => Tooltip(_nationButton, details.faction?.GetLocalizedName() ?? ""));
+        _nationButton.AddListener(() => ShowNationTooltip(details));
         var gearClass = details.unitType?.prototype?.EquipmentClass;
         HeroLook.Show(_classIcon, gearClass is { } c ? HeroLook.Ui(LevelUpViewController.ClassSpriteName(c)) : null);
         _classButton.RemoveAllListeners();
@@ -142,6 +142,26 @@ public sealed partial class ResetUnitViewController : ViewController
             button.RemoveAllListeners();
             button.AddListener(() => Tooltip(button, HeroLook.Text("role_" + role, role)));
         }
+    }
+
+    /// <summary>The faction tooltip of the hero's faction and civilization at the nation icon; a hero without a civilization gets its faction's name.</summary>
+    public void ShowNationTooltip() => ShowNationTooltip(Player.Inventory?.InventoryUnits?.GetUnitDetails(_unitId) ?? default);
+
+    private void ShowNationTooltip(UnitDetails details)
+    {
+        if (details.faction is not { } faction)
+            return;
+        if (details.civilization is null)
+        {
+            Tooltip(_nationButton, faction.GetLocalizedName());
+            return;
+        }
+        UI.Tooltips.Newer.NewTooltipViewController.Instance?.ShowTooltip(new UI.Tooltips.Newer.FactionLevelUpTooltipProperties(
+            [new UI.Tooltips.Newer.FactionLevelUpTooltipFactionProperty(faction, details.civilization)],
+            [
+                new UI.Tooltips.Newer.TooltipPositionProperty(_nationIcon.Node, new System.Numerics.Vector2(-120f, 150f)),
+                new UI.Tooltips.Newer.TooltipCloseConditionsProperty([new UI.Tooltips.Newer.TooltipTouchAnywhereClose()]),
+            ]));
     }
 
     private static void Tooltip(UIButton button, string text)
