@@ -222,8 +222,15 @@ public sealed partial class UnitPortraitNew : Behaviour
     /// <summary>Rarities 2, 4, 6 and 8 carry a plus.</summary>
     public static bool IsPlusRarity(int rarity) => rarity != 0 && rarity <= 8 && rarity % 2 == 0;
 
-    /// <summary>The stars of the demigod rarities: 9 has one, 13 has five.</summary>
-    public static int StarsOf(int rarity) => rarity >= 9 ? Math.Min(rarity - 8, 5) : 0;
+    /// <summary>The stars of a rarity: as many as its display name holds "*" (the demigod rarities, 9 with one to 13 with five).</summary>
+    public static int StarsOf(int rarity)
+    {
+        var names = Dunmarch.Rules.Backend.Config.MergeTable.GetLocalizations();
+        return rarity >= 0 && rarity < names.Length ? StarsIn(names[rarity]) : 0;
+    }
+
+    /// <summary>The stars a rarity's display name calls for: one for each "*" in it.</summary>
+    public static int StarsIn(string? rarityName) => rarityName?.Count(c => c == '*') ?? 0;
 
     /// <summary>The plate band of a rarity: common, rare, epic, legendary, mythic, demigod.</summary>
     public static string RarityBand(int rarity) => rarity switch

@@ -67,6 +67,12 @@ public sealed class PortraitGestureTests
     }
 
     [Theory]
+    [InlineData("Demigod***", 3)]
+    [InlineData("Mythic+", 0)]
+    [InlineData(null, 0)]
+    public void A_rarity_name_gives_one_star_for_each_asterisk(string? name, int stars) => Assert.Equal(stars, UnitPortraitNew.StarsIn(name));
+
+    [Theory]
     [InlineData(0, false, 0, "Common")]
     [InlineData(2, true, 0, "Rare")]
     [InlineData(4, true, 0, "Epic")]
