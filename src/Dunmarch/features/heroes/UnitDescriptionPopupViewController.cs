@@ -99,6 +99,13 @@ public sealed partial class UnitDescriptionPopupViewController : ViewController
             ResetToStartingPositions();
     }
 
+    /// <summary>The circle behind the figure turns while the popup is active, clockwise at a rate independent of the frame rate.</summary>
+    public const float CircleDegreesPerSecond = 6f;
+
+    protected override void OnUpdate() =>
+        _rotatingCircle.Node.Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(-System.Numerics.Vector3.UnitZ,
+            CircleDegreesPerSecond * Engine.Core.EngineState.Current.Time.Delta * MathF.PI / 180f);
+
     protected override void OnDidOpen()
     {
         base.OnDidOpen();
