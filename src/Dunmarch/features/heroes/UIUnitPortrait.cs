@@ -196,11 +196,18 @@ public sealed class UIUnitPortrait : Behaviour
         Manpower = manpower;
         ManpowerShown = true;
         FactionShown = showFaction;
-        SecondCircleShown = UnitPortraitNew.IsPlusRarity(rarity);
+        SecondCircleShown = HasPlus(rarity);
         IsPlaced = isPlaced;
         IsSelected = false;
         _look?.Show(unitDetails, rarity, manpower, showManpower: true, 1f, showFingerTapping, SecondCircleShown, UnitPortraitNew.StarsOf(rarity), LevelText, showFaction);
         Dim(isGrayed ? 0.5f : 1f);
+    }
+
+    /// <summary>Whether the rarity's display name carries a "+": the second rarity circle shows.</summary>
+    public static bool HasPlus(int rarity)
+    {
+        var names = Dunmarch.Rules.Backend.Config.MergeTable.GetLocalizations();
+        return rarity >= 0 && rarity < names.Length && names[rarity].Contains('+', StringComparison.Ordinal);
     }
 
     /// <summary>Greys the portrait: its pictures and frames by the value, its texts to that share of their colour, alpha included.</summary>
