@@ -28,6 +28,17 @@ internal sealed class PortraitLook
     private readonly Node _notification;
     private readonly Node _finger;
     private readonly CanvasGroup _group;
+    private static readonly Vector2 PictureSize = new(260f, 300f);
+    private static readonly Vector2 PicturePosition = new(0f, 20f);
+
+    // Heroes whose figure stands small in its picture are drawn larger, some moved to centre them.
+    private static readonly Dictionary<string, (float Factor, Vector2 Offset)> LargerHeroes = new(StringComparer.Ordinal)
+    {
+        ["Nerisse"] = (1.45f, new Vector2(-30f, 3f)),
+        ["Teodrim"] = (1.4f, Vector2.Zero),
+        ["Valcor"] = (1.36f, new Vector2(-44f, 14f)),
+        ["Heimdall"] = (1.195f, new Vector2(-31f, 16f)),
+    };
 
     public PortraitLook(Node cell, Font regular, Font bold)
     {
@@ -39,7 +50,7 @@ internal sealed class PortraitLook
         _plate.RaycastTarget = true;
         var inner = UiBuilder.Stretch("Inner", cell, 14f);
         UiBuilder.Image(inner, new Color(0.1f, 0.09f, 0.12f, 1f), ScreenArt.RoundedBox(12), sliced: true);
-        _picture = UiBuilder.Image(UiBuilder.Rect("Picture", cell, new Vector2(0.5f, 0.5f), new Vector2(260f, 300f), new Vector2(0f, 20f)), Color.White);
+        _picture = UiBuilder.Image(UiBuilder.Rect("Picture", cell, new Vector2(0.5f, 0.5f), PictureSize, PicturePosition), Color.White);
         _picture.PreserveAspect = true;
         var nameBand = UiBuilder.Rect("NameBand", cell, new Vector2(0.5f, 0f), new Vector2(272f, 70f), new Vector2(0f, 50f));
         UiBuilder.Image(nameBand, Ink, ScreenArt.RoundedBox(10), sliced: true);
@@ -107,5 +118,14 @@ internal sealed class PortraitLook
         _deployed.SetActive(deployed);
         _selected.SetActive(selected);
         _notification.SetActive(notification);
+    }
+
+    /// <summary>The read-only portrait's picture: the hero's own size, larger for the heroes of the table.</summary>
+    public void FitHeroPicture(string? jsonName)
+    {
+        var (factor, offset) = jsonName is not null && LargerHeroes.TryGetValue(jsonName, out var larger) ? larger : (1f, Vector2.Zero);
+        var rect = (UiRect)_picture.Node.Transform;
+        rect.SizeDelta = PictureSize * factor;
+        rect.AnchoredPosition = PicturePosition + offset;
     }
 }

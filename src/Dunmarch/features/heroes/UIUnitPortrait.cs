@@ -200,6 +200,7 @@ public sealed class UIUnitPortrait : Behaviour
         IsPlaced = isPlaced;
         IsSelected = false;
         _look?.Show(unitDetails, rarity, manpower, showManpower: true, 1f, showFingerTapping, SecondCircleShown, UnitPortraitNew.StarsOf(rarity), LevelText, showFaction);
+        _look?.FitHeroPicture(unitDetails.unitType?.jsonName);
         Dim(isGrayed ? 0.5f : 1f);
     }
 
