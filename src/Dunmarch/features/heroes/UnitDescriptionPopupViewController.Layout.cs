@@ -196,12 +196,15 @@ public sealed partial class UnitDescriptionPopupViewController
         base.OnEnabled();
         _lightning.SetActive(false);
         InputController.OnInput += SpeedUpOnRelease;
+        _rotation = StartRoutine(IRotateCircle());
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
         InputController.OnInput -= SpeedUpOnRelease;
+        StopRoutine(_rotation);
+        _rotation = null;
     }
 
     // A tap while the entrance plays finishes it eight times faster.

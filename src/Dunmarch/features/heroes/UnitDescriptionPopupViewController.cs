@@ -102,9 +102,21 @@ public sealed partial class UnitDescriptionPopupViewController : ViewController
     /// <summary>The circle behind the figure turns while the popup is active, clockwise at a rate independent of the frame rate.</summary>
     public const float CircleDegreesPerSecond = 6f;
 
-    protected override void OnUpdate() =>
-        _rotatingCircle.Node.Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(-System.Numerics.Vector3.UnitZ,
-            CircleDegreesPerSecond * Engine.Core.EngineState.Current.Time.Delta * MathF.PI / 180f);
+    private Engine.Routines.Routine? _rotation;
+
+    /// <summary>How far the emblem has turned, in degrees (0 to 360).</summary>
+    public float CircleAngleDegrees => 2f * MathF.Acos(Math.Clamp(MathF.Abs(_rotatingCircle.Node.Transform.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI;
+
+    /// <summary>Turns the emblem every frame by its rate times the frame's time, about the negative z axis.</summary>
+    public System.Collections.IEnumerator IRotateCircle()
+    {
+        while (true)
+        {
+            _rotatingCircle.Node.Transform.LocalRotation *= System.Numerics.Quaternion.CreateFromAxisAngle(-System.Numerics.Vector3.UnitZ,
+                CircleDegreesPerSecond * Engine.Core.EngineState.Current.Time.Delta * MathF.PI / 180f);
+            yield return null;
+        }
+    }
 
     protected override void OnDidOpen()
     {

@@ -53,6 +53,22 @@ public sealed class UnitDescriptionPopupFigureTests : IDisposable
         Assert.Equal(!withSkeleton, popup.IsPictureShown);
     }
 
+    [Fact]
+    public void The_emblem_turns_six_degrees_a_second_of_frame_time()
+    {
+        var (id, type) = Config.AllUnitTypes!.First();
+        _views.Open(ViewId.UnitDescriptionPopup, new UnitDescriptionPopupViewProperties(id, type.rule.Rarity.Lower, false), new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        _scene.Until(() => _views.IsViewOpen(ViewId.UnitDescriptionPopup), 120, "the hero popup opens");
+        var popup = (UnitDescriptionPopupViewController)_views.GetView(ViewId.UnitDescriptionPopup)!;
+        var time = Engine.Core.EngineState.Current.Time;
+        var (startAngle, startTime) = (popup.CircleAngleDegrees, time.FrameTimeSeconds);
+
+        _scene.Step(30);
+
+        Assert.True(time.FrameTimeSeconds - startTime > 0.1, "the frames take time");
+        Assert.Equal(6.0 * (time.FrameTimeSeconds - startTime), popup.CircleAngleDegrees - startAngle, 0.2);
+    }
+
     public void Dispose()
     {
         GameState.Current.Reset();
