@@ -118,6 +118,15 @@ public sealed partial class UnitDescriptionPopupViewController : ViewController
         }
     }
 
+    /// <summary>The first occurrence of <paramref name="from"/> replaced by <paramref name="to"/>; the text as it is without one.</summary>
+    public static string ReplaceFirst(string text, string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentException.ThrowIfNullOrEmpty(from);
+        var at = text.IndexOf(from, StringComparison.Ordinal);
+        return at < 0 ? text : string.Concat(text.AsSpan(0, at), to, text.AsSpan(at + from.Length));
+    }
+
     protected override void OnDidOpen()
     {
         base.OnDidOpen();
