@@ -185,6 +185,13 @@ public sealed class UnitTokenHolder : Behaviour
     /// <summary>Turns the card over at once, with its sound.</summary>
     public void RevealSummon() => TurnOver(SummonPacks.RevealValue(rarity, withSound: true), playSound: true);
 
+    /// <summary>Turns the card over by its rarity without the reveal sound and calls <paramref name="callback"/> at once.</summary>
+    public void RevealSummon(Action? callback)
+    {
+        TurnOver(SummonPacks.RevealValue(rarity, withSound: true), playSound: false);
+        callback?.Invoke();
+    }
+
     /// <summary>Turns the card over and calls <paramref name="callback"/> once the reveal has played (1.1 × its length).</summary>
     public IEnumerator IRevealSummon(Action? callback, bool playSound)
     {
