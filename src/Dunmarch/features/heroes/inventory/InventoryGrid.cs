@@ -41,6 +41,23 @@ public static class InventoryGrid
     /// </summary>
     public static List<(ItemData Item, ulong Count)> Items(IReadOnlyDictionary<string, ulong> balances, IReadOnlyDictionary<string, ItemData>? catalogue, ViewType view)
     {
+        var items = Owned(balances, catalogue, view);
+        var heart = items.FindIndex(entry => entry.Item1.Key == HeartKey);
+        if (heart >= 0)
+            items.RemoveAt(heart);
+        return [.. items
+            .Where(entry => entry.Item1.ItemCategory != ItemCategory.UnitsInventoryExpansion)
+            .OrderBy(entry => (int)entry.Item1.ItemCategory)
+            .ThenBy(entry => entry.Item1.LocKey, StringComparer.Create(CultureInfo.InvariantCulture, false))
+            .ThenByDescending(entry => entry.Item1.Duration)];
+    }
+
+    /// <summary>
+    /// The owned catalogue items a tab keeps, in the order of the balances: a key the catalogue lacks is logged and
+    /// left out, a count of 0 too.
+    /// </summary>
+    public static List<(ItemData Item, ulong Count)> Owned(IReadOnlyDictionary<string, ulong> balances, IReadOnlyDictionary<string, ItemData>? catalogue, ViewType view)
+    {
         ArgumentNullException.ThrowIfNull(balances);
         var items = new List<(ItemData, ulong)>();
         foreach (var (key, count) in balances)
@@ -53,14 +70,7 @@ public static class InventoryGrid
             if (count != 0 && Keeps(view, item.ItemCategory))
                 items.Add((item, count));
         }
-        var heart = items.FindIndex(entry => entry.Item1.Key == HeartKey);
-        if (heart >= 0)
-            items.RemoveAt(heart);
-        return [.. items
-            .Where(entry => entry.Item1.ItemCategory != ItemCategory.UnitsInventoryExpansion)
-            .OrderBy(entry => (int)entry.Item1.ItemCategory)
-            .ThenBy(entry => entry.Item1.LocKey, StringComparer.Create(CultureInfo.InvariantCulture, false))
-            .ThenByDescending(entry => entry.Item1.Duration)];
+        return items;
     }
 
     /// <summary>Four rows up to three full rows of items; past that the whole rows filled plus two.</summary>

@@ -51,6 +51,9 @@ public sealed class InventoryViewController : ViewController
 
     public InventoryViewController() => Id = ViewId.Inventory;
 
+    /// <summary>The live inventory screen, once built.</summary>
+    public static InventoryViewController? Instance { get; private set; }
+
     public Font Regular { get; init; } = null!;
 
     public Font Bold { get; init; } = null!;
@@ -64,6 +67,7 @@ public sealed class InventoryViewController : ViewController
 
     public override void Init()
     {
+        Instance = this;
         _kit = new WidgetKit(Regular, Bold);
         Build();
         base.Init();
@@ -107,7 +111,14 @@ public sealed class InventoryViewController : ViewController
         return node;
     }
 
-    protected override void OnEnabled() => PlayerInventory.OnCurrencyUpdate += Refresh;
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+        base.OnDestroyed();
+    }
+
+    protected override void OnEnabled() => PlayerInventory.OnCurrencyUpdate += PlayerInventory_OnCurrencyUpdate;
 
     // A window resized while the screen is open lays the cells out again for the grid's new width.
     protected override void OnUpdate()
@@ -116,7 +127,10 @@ public sealed class InventoryViewController : ViewController
             LayOut(_laidOut);
     }
 
-    protected override void OnDisabled() => PlayerInventory.OnCurrencyUpdate -= Refresh;
+    protected override void OnDisabled() => PlayerInventory.OnCurrencyUpdate -= PlayerInventory_OnCurrencyUpdate;
+
+    /// <summary>Every balance change rebuilds the view last shown.</summary>
+    public void PlayerInventory_OnCurrencyUpdate() => SetView(_lastViewTab);
 
     protected override void OnWillOpen()
     {
@@ -136,9 +150,27 @@ public sealed class InventoryViewController : ViewController
         if (Player.Inventory is not { } inventory)
             return;
         // Everything owned while the screen was open counts as seen from now on.
-        inventory.SetPreviousItems(InventoryGrid.Items(inventory.GetAllItems(), App.ConfigData?.AllItemsData, InventoryGrid.ViewType.All).ToDictionary(e => e.Item, e => e.Count));
+        inventory.SetPreviousItems(GetAllPlayerItems(InventoryGrid.ViewType.All));
         inventory.RecalculateNewItems();
     }
+
+    /// <summary>The owned catalogue items a view keeps, with their counts.</summary>
+    public static Dictionary<ItemData, ulong> GetAllPlayerItems(InventoryGrid.ViewType viewType) =>
+        Player.Inventory is not { } inventory ? []
+            : InventoryGrid.Owned(inventory.GetAllItems(), App.ConfigData?.AllItemsData, viewType).ToDictionary(e => e.Item, e => e.Count);
+
+    /// <summary>Every tab goes back to its deselected look; Themes and Misc stay locked.</summary>
+    public void DeselectAllTabs()
+    {
+        for (var i = 0; i < _tabs.Count; i++)
+        {
+            _tabs[i].SetLocked(TabTable[i].View is InventoryGrid.ViewType.Themes or InventoryGrid.ViewType.Misc);
+            _tabs[i].Deselect(false, true, true);
+        }
+    }
+
+    /// <summary>The inventory's own entry never carries a notification.</summary>
+    public static bool ShouldShowNotification() => false;
 
     /// <summary>Shows a tab's view; the tab already shown is left as it is.</summary>
     public void SelectTab(int index) => SelectTab(index, quiet: false);
@@ -147,11 +179,7 @@ public sealed class InventoryViewController : ViewController
     {
         if (index == _selectedTab || index < 0 || index >= _tabs.Count || _tabs[index].IsLocked)
             return;
-        for (var i = 0; i < _tabs.Count; i++)
-        {
-            if (i != index)
-                _tabs[i].Deselect(false, true, true);
-        }
+        DeselectAllTabs();
         _tabs[index].Select(false, true, true);
         if (!quiet)
             AudioManager.Instance?.PlaySoundFromStart(GameSound.Tap, false);
