@@ -141,11 +141,21 @@ public sealed partial class CollectionViewController : ScreenView
         Open();
     }
 
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        UIManager.Instance?.Open(ViewId.UnitLevelOverlay, null, LevelOverlayOpen);
+    }
+
     protected override void OnWillClose()
     {
         base.OnWillClose();
         ManPowerViewController.Instance?.ShowManpower(ViewId.Collection, false);
+        UIManager.Instance?.Close(ViewId.UnitLevelOverlay);
     }
+
+    // The level badges under the placed groups, shown while the army is open.
+    internal static OpenViewProps LevelOverlayOpen => new(false, LayerHistoryAction.None, false, false);
 
     /// <summary>The opening step: a tower's faction filter hides the filter buttons; otherwise every hero.</summary>
     public void Open()
@@ -154,6 +164,7 @@ public sealed partial class CollectionViewController : ScreenView
         _filterMode = fromFilter ?? UnitViewFilter.All;
         ShowFilterButtons(fromFilter is null);
         SelectFilterButton();
+        UIManager.Instance?.Close(ViewId.UnitLevelOverlay);
         RefreshNow();
     }
 

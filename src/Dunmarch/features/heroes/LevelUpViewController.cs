@@ -129,6 +129,7 @@ public sealed partial class LevelUpViewController : ScreenView
         ReadBalances();
         _gearChangeRoutinePending = false;
         ManPowerViewController.Instance?.ShowManpower(ViewId.LevelUp, true);
+        UIManager.Instance?.Open(ViewId.UnitLevelOverlay, null, CollectionViewController.LevelOverlayOpen);
         if (Properties is LevelUpViewProps props)
             UpdateInformation(props.UnitGroupId, false, false, false, false);
         // The screen always opens on the gear tab; before the main tutorial its slots are disabled and its tab button hidden.
@@ -158,6 +159,7 @@ public sealed partial class LevelUpViewController : ScreenView
         Statics.LevelUpButtonPosition = _levelUpButton.Node.Transform.Position;
         if (UnitGroupSelector.Instance is { SelectedUnitGroup: not null } selector)
             selector.DeselectUnitGroup(false);
+        UIManager.Instance?.Close(ViewId.UnitLevelOverlay);
         HideSkillTooltip();
         _unitId = -1;
         _skillsPanel.SetActive(false);

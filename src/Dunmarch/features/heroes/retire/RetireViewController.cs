@@ -66,16 +66,24 @@ public sealed partial class RetireViewController : ViewController
         _retireRewards = [];
         _shouldClearSelected = false;
         _resultPanel.SetActive(false);
+        UIManager.Instance?.Close(ViewId.UnitLevelOverlay);
         UIManager.Instance?.Close(ViewId.Navigation, animate: false);
         // The manpower bar would draw over the list; it comes back when the screen closes.
         _manpower.Hide();
         RefreshCollection();
     }
 
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        UIManager.Instance?.Open(ViewId.UnitLevelOverlay, null, CollectionViewController.LevelOverlayOpen);
+    }
+
     protected override void OnWillClose()
     {
         base.OnWillClose();
         _manpower.Restore();
+        UIManager.Instance?.Close(ViewId.UnitLevelOverlay);
     }
 
     private static InventoryUnits? Units() => Player.Inventory?.InventoryUnits;
