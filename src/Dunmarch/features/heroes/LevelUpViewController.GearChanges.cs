@@ -263,6 +263,6 @@ public sealed partial class LevelUpViewController
             if (i == selection && copy.GetChild(i).GetComponent<UiText>() is { } label)
                 label.Text = text;
         }
-        StartRoutine(IDespawn(copy, 1f));
+        StartDespawn(copy, 1f);
     }
 }

@@ -153,7 +153,16 @@ public sealed partial class LevelUpViewController
         var copy = NewStatGainText();
         if (copy.ChildCount > 1 && copy.GetChild(1).GetComponent<UiText>() is { } label)
             label.Text = text;
-        StartRoutine(IDespawn(copy, StatGainSeconds));
+        StartDespawn(copy, StatGainSeconds);
+    }
+
+    // On the battle session object, which outlives the screen: a text left by a screen closed within the second still goes.
+    private void StartDespawn(Node copy, float seconds)
+    {
+        if (Battle.GameManager.Instance is { IsActiveAndEnabled: true } session)
+            session.StartRoutine(IDespawn(copy, seconds));
+        else
+            StartRoutine(IDespawn(copy, seconds));
     }
 
     private static System.Collections.IEnumerator IDespawn(Node copy, float seconds)
