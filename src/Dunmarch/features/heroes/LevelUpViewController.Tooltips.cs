@@ -144,7 +144,7 @@ public sealed partial class LevelUpViewController
             return;
         }
         AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
-        UIManager.Instance?.Open(ViewId.ResetUnitPopup, new Reset.ResetUnitViewProperties { UnitId = id }, new OpenViewProps(true, LayerHistoryAction.None, false, true), doNothingIfOpened: true);
+        UIManager.Instance?.Open(ViewId.ResetUnitPopup, new Reset.ResetUnitViewProperties { UnitId = id }, new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened: true);
     }
 
     private void SpawnStatGainText(string text)
