@@ -40,12 +40,12 @@ public sealed class InventoryViewController : ViewController
 
     private readonly List<ItemSlotUI> _slots = [];
     private readonly ManpowerBarAside _manpower = new();
-    private IReadOnlyList<UiGeneralTab> _tabs = [];
+    private IReadOnlyList<InventoryTab> _tabs = [];
+    private InventoryTab? _selectedTab;
     private WidgetKit _kit = null!;
     private Node _grid = null!;
     private UiRect _content = null!;
     private InventoryGrid.ViewType _lastViewTab = InventoryGrid.ViewType.All;
-    private int _selectedTab = -1;
     private int _laidOut;
     private float _laidOutWidth;
 
@@ -63,7 +63,7 @@ public sealed class InventoryViewController : ViewController
     /// <summary>The grid's cells in order, shown ones only.</summary>
     public IReadOnlyList<ItemSlotUI> Slots => [.. _slots.Where(s => s.Node.ActiveSelf)];
 
-    public IReadOnlyList<UiGeneralTab> Tabs => _tabs;
+    public IReadOnlyList<InventoryTab> Tabs => _tabs;
 
     public override void Init()
     {
@@ -84,13 +84,16 @@ public sealed class InventoryViewController : ViewController
         _kit.Button(UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f)),
             HeroLook.Text("Back", "Back"), ButtonColor.Red, () => CloseThisView());
         var tabs = Band("Tabs", Node, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 40f), new Vector2(480f, -(HeaderHeight + 40f)));
-        _tabs = _kit.TabStrip(tabs, [.. TabTable.Select(t => (HeroLook.Text(t.Term, t.Fallback), t.Icon, (Node?)null))]);
-        for (var i = 0; i < _tabs.Count; i++)
+        var strip = _kit.TabStrip(tabs, [.. TabTable.Select(t => (HeroLook.Text(t.Term, t.Fallback), t.Icon, (Node?)null))]);
+        _tabs = [.. strip.Select(parts => new InventoryTab(parts, () => TooltipManager.ShowTextTooltip(parts.Node,
+            HeroLook.Text("Coming_Soon", "Coming soon"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f)))];
+        foreach (var tab in _tabs)
         {
-            var index = i;
-            _tabs[i].Init(() => SelectTab(index), null, () => TooltipManager.ShowTextTooltip(_tabs[index].Node,
-                HeroLook.Text("Coming_Soon", "Coming soon"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f));
+            var pressed = tab;
+            tab.OnPress = () => SelectTab(pressed);
+            tab.SetActiveState(false, false);
         }
+        _tabs[0].SetActiveState(true, false);
         _grid = Band("Grid", Node, Vector2.Zero, Vector2.One, new Vector2(520f, 40f), new Vector2(-40f, -(HeaderHeight + 30f)));
         UiBuilder.Image(_grid, new Color(0f, 0f, 0f, 0.3f), ScreenArt.RoundedBox(20), sliced: true).RaycastTarget = true;
         _grid.AddComponent<RectMask>();
@@ -137,10 +140,13 @@ public sealed class InventoryViewController : ViewController
         base.OnWillOpen();
         UIManager.Instance?.Close(ViewId.Navigation, animate: false);
         _manpower.Hide();
-        _selectedTab = -1;
-        for (var i = 0; i < _tabs.Count; i++)
-            _tabs[i].SetLocked(TabTable[i].View is InventoryGrid.ViewType.Themes or InventoryGrid.ViewType.Misc);
-        SelectTab(0, quiet: true);
+        _selectedTab = null;
+        SelectTab(_tabs[0], quiet: true);
+        foreach (var (tab, i) in _tabs.Select((tab, i) => (tab, i)))
+        {
+            if (IsLockedView(i))
+                tab.SetActiveState(false, true);
+        }
     }
 
     protected override void OnWillClose()
@@ -159,32 +165,42 @@ public sealed class InventoryViewController : ViewController
         Player.Inventory is not { } inventory ? []
             : InventoryGrid.Owned(inventory.GetAllItems(), App.ConfigData?.AllItemsData, viewType).ToDictionary(e => e.Item, e => e.Count);
 
-    /// <summary>Every tab goes back to its deselected look; Themes and Misc stay locked.</summary>
+    /// <summary>Every tab goes inactive; Themes and Misc stay locked.</summary>
     public void DeselectAllTabs()
     {
         for (var i = 0; i < _tabs.Count; i++)
-        {
-            _tabs[i].SetLocked(TabTable[i].View is InventoryGrid.ViewType.Themes or InventoryGrid.ViewType.Misc);
-            _tabs[i].Deselect(false, true, true);
-        }
+            _tabs[i].SetActiveState(false, IsLockedView(i));
     }
+
+    private static bool IsLockedView(int index) => TabTable[index].View is InventoryGrid.ViewType.Themes or InventoryGrid.ViewType.Misc;
 
     /// <summary>The inventory's own entry never carries a notification.</summary>
     public static bool ShouldShowNotification() => false;
 
     /// <summary>Shows a tab's view; the tab already shown is left as it is.</summary>
-    public void SelectTab(int index) => SelectTab(index, quiet: false);
-
-    private void SelectTab(int index, bool quiet)
+    public void SelectTab(int index)
     {
-        if (index == _selectedTab || index < 0 || index >= _tabs.Count || _tabs[index].IsLocked)
+        if (index >= 0 && index < _tabs.Count)
+            SelectTab(_tabs[index]);
+    }
+
+    public void SelectTab(InventoryTab tab) => SelectTab(tab, quiet: false);
+
+    private void SelectTab(InventoryTab tab, bool quiet)
+    {
+        if (ReferenceEquals(tab, _selectedTab))
             return;
         DeselectAllTabs();
-        _tabs[index].Select(false, true, true);
+        tab.Select();
         if (!quiet)
             AudioManager.Instance?.PlaySoundFromStart(GameSound.Tap, false);
-        _selectedTab = index;
-        SetView(TabTable[index].View);
+        var index = _tabs.ToList().IndexOf(tab);
+        if (index >= 0)
+        {
+            SetView(TabTable[index].View);
+            tab.SetActiveState(true, false);
+        }
+        _selectedTab = tab;
     }
 
     public void Refresh() => SetView(_lastViewTab);
