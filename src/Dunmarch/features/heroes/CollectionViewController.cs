@@ -98,6 +98,7 @@ public sealed partial class CollectionViewController : ScreenView
         InventoryUnits.OnUnitRemoved += RefreshCollection;
         BattleFieldManager.OnUnitGroupCountChanged += RefreshCollection;
         Player.OnSeasonChanged += OnSeasonChanged;
+        UIManager.OnViewWillOpen += HideLevelOverlayUnderWindows;
         BindRetireDot();
         if (_retireDot is not null)
             UI.RedDotNotifications.RedDotNotificationManager.Instance?.EnableIfBound(_retireDot);
@@ -123,6 +124,7 @@ public sealed partial class CollectionViewController : ScreenView
         InventoryUnits.OnUnitRemoved -= RefreshCollection;
         BattleFieldManager.OnUnitGroupCountChanged -= RefreshCollection;
         Player.OnSeasonChanged -= OnSeasonChanged;
+        UIManager.OnViewWillOpen -= HideLevelOverlayUnderWindows;
         if (_retireDot is not null)
             UI.RedDotNotifications.RedDotNotificationManager.Instance?.DisableIfBound(_retireDot);
     }
@@ -156,6 +158,16 @@ public sealed partial class CollectionViewController : ScreenView
 
     // The level badges under the placed groups, shown while the army is open.
     internal static OpenViewProps LevelOverlayOpen => new(false, LayerHistoryAction.None, false, false);
+
+    // The badges stand on the HUD layer, above every window: a window other than the hero screens opened over the
+    // army (the market, the compendium, the friends) takes them away; the army shows them again when it reopens.
+    private static void HideLevelOverlayUnderWindows(ViewId viewId)
+    {
+        if (viewId is ViewId.Collection or ViewId.LevelUp or ViewId.Retire || UIManager.Instance is not { } views)
+            return;
+        if (views.IsViewOnLayer(viewId, LayerId.Window) && views.IsViewOpen(ViewId.UnitLevelOverlay))
+            views.Close(ViewId.UnitLevelOverlay, animate: false);
+    }
 
     /// <summary>The opening step: a tower's faction filter hides the filter buttons; otherwise every hero.</summary>
     public void Open()

@@ -121,7 +121,11 @@ public sealed class InventoryViewController : ViewController
         base.OnDestroyed();
     }
 
-    protected override void OnEnabled() => PlayerInventory.OnCurrencyUpdate += PlayerInventory_OnCurrencyUpdate;
+    protected override void OnEnabled()
+    {
+        UIManager.Instance?.Close(ViewId.UnitLevelOverlay, animate: false);
+        PlayerInventory.OnCurrencyUpdate += PlayerInventory_OnCurrencyUpdate;
+    }
 
     // A window resized while the screen is open lays the cells out again for the grid's new width.
     protected override void OnUpdate()
