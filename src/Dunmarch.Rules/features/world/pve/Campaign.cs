@@ -13,13 +13,12 @@ namespace Dunmarch.Rules.Features.World.PVE;
 public partial class Campaign
 {
     private readonly Dictionary<int, Map> _maps = [];
-    private int _nextZoneId = 1;
 
     public Campaign()
     {
         foreach (var name in new[] { MapName.Europe, MapName.America, MapName.EastAsia })
         {
-            var map = new Map(name, _maps.Count + 1);
+            var map = new Map(name);
             _maps[map.Id] = map;
         }
         Map? previous = null;
@@ -134,9 +133,6 @@ public partial class Campaign
     public Zone? GetFirstAvailableZone(Difficulty difficulty) => GetZoneByName(ZoneName.GreekIntro, difficulty);
 
     public static Difficulty GetFirstAvaialbleDifficulty() => Difficulty.Normal;
-
-    /// <summary>The id of the next zone made for this campaign: 1, 2, … in the order they are made.</summary>
-    internal int NextZoneId() => _nextZoneId++;
 
     /// <summary>Adds a zone read from the configuration to its map.</summary>
     internal void AddZone(Zone zone) => zone.Map.AddZone(zone);

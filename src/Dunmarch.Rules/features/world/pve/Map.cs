@@ -33,13 +33,20 @@ public class Map
     };
 
     /// <param name="id">The map's number within its campaign.</param>
-    public Map(MapName name, int id)
+    // Counts the maps made in this process: a later configuration parse goes on counting, so an id names a map
+    // of one campaign only.
+    private static int _availableId;
+
+    public Map(MapName name)
     {
-        Id = id;
+        Id = Interlocked.Increment(ref _availableId);
         Name = name;
     }
 
-    /// <summary>Identifies the map within its campaign (1 to 3 in campaign order); never stored.</summary>
+    /// <summary>The id the next map made would get.</summary>
+    public static int GetNextId() => Volatile.Read(ref _availableId) + 1;
+
+    /// <summary>Identifies the map within its campaign (1 to 3 for the first parse's maps, in campaign order); never stored.</summary>
     public int Id { get; }
 
     public MapName Name { get; }

@@ -20,11 +20,14 @@ public partial class Zone
     };
 
     /// <summary>A zone of <paramref name="campaign"/>, which numbers it after the zones it made before.</summary>
+    // Counts the zones made in this process over every map and difficulty; a later parse goes on counting.
+    private static int _availableId;
+
     public Zone(Campaign campaign, ZoneName name, Difficulty difficulty, Map map)
     {
         ArgumentNullException.ThrowIfNull(campaign);
         Campaign = campaign;
-        Id = campaign.NextZoneId();
+        Id = Interlocked.Increment(ref _availableId);
         Name = name;
         Difficulty = difficulty;
         Map = map;

@@ -32,7 +32,7 @@ public sealed class ZoneNamesTests : IDisposable
     }
 
     [Fact]
-    public void Each_campaign_numbers_its_maps_and_zones_from_one_and_keeps_its_own_zone_names()
+    public void A_later_campaign_goes_on_numbering_maps_and_zones_and_keeps_its_own_zone_names()
     {
         var first = CampaignFixture.Config().Campaign!;
         var second = CampaignFixture.Config().Campaign!;
@@ -40,9 +40,9 @@ public sealed class ZoneNamesTests : IDisposable
         first.UpdateLocalizations();
         _state.Terms["CampaignGreek2"] = "Marathonas";
 
-        Assert.Equal(Enumerable.Range(1, first.Chain.Count), first.Chain.Select(zone => zone.Id).Order());
-        Assert.Equal([1, 2, 3], second.Maps.Values.Select(map => map.Id));
-        Assert.Equal(first.Chain.Select(zone => (zone.Name, zone.Difficulty, zone.Id)), second.Chain.Select(zone => (zone.Name, zone.Difficulty, zone.Id)));
+        Assert.True(second.Maps.Keys.Min() > first.Maps.Keys.Max());
+        Assert.True(second.Chain.Min(zone => zone.Id) > first.Chain.Max(zone => zone.Id));
+        Assert.Equal(first.Chain.Select(zone => (zone.Name, zone.Difficulty)), second.Chain.Select(zone => (zone.Name, zone.Difficulty)));
         Assert.Equal(("Marathon", "Marathonas"), (first.FindZone(ZoneName.GreekMain, Difficulty.Normal)!.GetLocalizedName(),
             second.FindZone(ZoneName.GreekMain, Difficulty.Normal)!.GetLocalizedName()));
     }
