@@ -17,8 +17,8 @@ public static partial class JsonParser
     /// <summary>
     /// The campaign from the whole configuration: the entries tagged "CAMPAIGN" ("ConfigCampaign" + zone
     /// key, optionally "_" + difficulty word), the four "Missions Power Required" tables and
-    /// "ConfigCompletionRewards". An entry naming no zone or difficulty, or repeating a zone, is logged and
-    /// left out; the entries after it are still read.
+    /// "ConfigCompletionRewards". An entry naming no zone ends the zone list there (the zones before it
+    /// stay); one naming an unknown difficulty or repeating a zone is logged and left out.
     /// </summary>
     public static Campaign ParseCampaign(JSONNode configNode, ConfigData configData)
     {
@@ -27,6 +27,12 @@ public static partial class JsonParser
         foreach (var entry in ConfigEntries.Tagged(configNode, CampaignTag))
         {
             var name = ConvertJson.ToString(entry["Name"]);
+            if (!NamesZone(name))
+            {
+                CampaignZoneKey(name);
+                ConfigLog.Error("error, cant find map by key: " + ZoneKeyText(name));
+                break;
+            }
             if (CampaignZoneKey(name) is not var (zoneName, difficulty))
                 continue;
             if (campaign.FindZone(zoneName, difficulty) is not null)
@@ -52,8 +58,8 @@ public static partial class JsonParser
     public static (ZoneName Zone, Difficulty Difficulty)? CampaignZoneKey(string entryName)
     {
         ArgumentNullException.ThrowIfNull(entryName);
-        var parts = entryName.Length > CampaignEntryPrefix.Length ? entryName[CampaignEntryPrefix.Length..].Split('_') : [""];
-        if (!Enum.GetNames<ZoneName>().Contains(parts[0], StringComparer.Ordinal))
+        var parts = ZoneKeyParts(entryName);
+        if (!NamesZone(entryName))
         {
             ConfigLog.UnknownName("Campaign: can not find zone name \"" + parts[0] + "\"", "Campaign: can not find zone name");
             return null;
@@ -67,6 +73,13 @@ public static partial class JsonParser
         }
         return (Enum.Parse<ZoneName>(parts[0]), difficulty.Value);
     }
+
+    private static string[] ZoneKeyParts(string entryName) =>
+        entryName.Length > CampaignEntryPrefix.Length ? entryName[CampaignEntryPrefix.Length..].Split('_') : [""];
+
+    private static string ZoneKeyText(string entryName) => ZoneKeyParts(entryName)[0];
+
+    private static bool NamesZone(string entryName) => Enum.GetNames<ZoneName>().Contains(ZoneKeyText(entryName), StringComparer.Ordinal);
 
     // Difficulty to the power table's "CustomData" (zone key to mission number to power); a missing table is empty.
     private static Dictionary<Difficulty, JSONNode> MissionPowers(JSONNode configNode) => Enum.GetValues<Difficulty>().ToDictionary(

@@ -40,21 +40,38 @@ public sealed class CampaignDefinitionTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_naming_no_zone_is_left_out_and_the_entries_after_it_are_still_read()
+    public void An_entry_naming_no_zone_ends_the_zone_list_and_the_zones_before_it_remain()
     {
         var campaign = Parse(
             CampaignFixture.ZoneEntry(ZoneName.GreekIntro, Difficulty.Normal),
-            JSONNode.Parse("{\"Name\": \"ConfigCampaignAtlantis\", \"Tags\": [\"CAMPAIGN\"], \"CustomData\": " + CampaignFixture.ZoneData() + "}"),
             CampaignFixture.ZoneEntry(ZoneName.GreekIntro, Difficulty.Hard),
-            CampaignFixture.ZoneEntry(ZoneName.GreekIntro, Difficulty.Hard));
+            CampaignFixture.ZoneEntry(ZoneName.GreekIntro, Difficulty.Hard),
+            JSONNode.Parse("{\"Name\": \"ConfigCampaignAtlantis\", \"Tags\": [\"CAMPAIGN\"], \"CustomData\": " + CampaignFixture.ZoneData() + "}"),
+            CampaignFixture.ZoneEntry(ZoneName.GreekMain, Difficulty.Normal));
 
         var normal = campaign.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!;
         var hard = campaign.FindZone(ZoneName.GreekIntro, Difficulty.Hard)!;
         Assert.Same(normal.Map, hard.Map);
         Assert.Equal(MapName.Europe, normal.Map.Name);
         Assert.NotEqual(normal.Id, hard.Id);
+        Assert.Null(campaign.FindZone(ZoneName.GreekMain, Difficulty.Normal));
         Assert.Contains("Campaign: can not find zone name", _log.Errors);
+        Assert.Contains("error, cant find map by key: Atlantis", _log.Errors);
         Assert.Contains(_log.Errors, error => error.Contains("configured twice", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_later_parse_goes_on_counting_map_and_zone_ids()
+    {
+        var first = Parse(CampaignFixture.ZoneEntry(ZoneName.GreekIntro, Difficulty.Normal));
+        var next = Map.GetNextId();
+        var second = Parse(CampaignFixture.ZoneEntry(ZoneName.GreekIntro, Difficulty.Normal));
+
+        // Other tests parse at the same time: the counts rise, not necessarily by one.
+        Assert.Equal(first.Maps.Keys.Order(), first.Maps.Keys);
+        Assert.True(second.FirstMap.Id >= next);
+        Assert.True(second.FirstZone().Id > first.FirstZone().Id);
+        Assert.Same(second.FirstMap, second.GetMap(second.FirstMap.Id));
     }
 
     [Fact]
@@ -179,4 +196,9 @@ public sealed class CampaignDefinitionTests : IDisposable
             "Campaign: Tried to access a nonexistent mission of a given zone of a given map",
         ], _log.Errors);
     }
+}
+
+internal static class CampaignZones
+{
+    public static Zone FirstZone(this Campaign campaign) => campaign.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!;
 }
