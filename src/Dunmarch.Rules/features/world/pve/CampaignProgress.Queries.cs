@@ -111,18 +111,28 @@ public partial class CampaignProgress
     public bool HasAvailableZoneRewards() => (_campaign?.Maps.Values ?? []).Any(HasAvailableZoneRewards);
 
     /// <summary>
-    /// Whether a Hard, Brutal or Nightmare zone has just opened: its first open mission not yet played is mission 1.
-    /// Any such zone counts, wherever it lies in the campaign.
+    /// Whether a Hard, Brutal or Nightmare zone has just opened. Zones are walked map by map, each map's higher
+    /// difficulties in its order and their zones in configuration order; the last zone met that waits at an open,
+    /// unplayed mission decides: true when that mission is its first.
     /// </summary>
     public bool HasUnplayedDifficultyMissions()
     {
-        foreach (var zone in _campaign?.Chain.Where(zone => zone.Difficulty != Difficulty.Normal) ?? [])
+        var waiting = false;
+        foreach (var map in _campaign?.Maps.Values ?? [])
         {
-            var firstUnplayed = zone.Missions.Keys.FirstOrDefault(id => GetMissionProgress(zone.Name, zone.Difficulty, id) is { IsPlayed: false });
-            if (firstUnplayed == 1)
-                return true;
+            foreach (var (difficulty, zones) in map.Zones)
+            {
+                if (difficulty == Difficulty.Normal)
+                    continue;
+                foreach (var zone in zones)
+                {
+                    var firstUnplayed = zone.Missions.Keys.FirstOrDefault(id => GetMissionProgress(zone.Name, zone.Difficulty, id) is { IsPlayed: false });
+                    if (firstUnplayed != 0)
+                        waiting = firstUnplayed == 1;
+                }
+            }
         }
-        return false;
+        return waiting;
     }
 
     // The campaign's zone of that map, id and difficulty, or none; silent, as a missing zone is an answer here.

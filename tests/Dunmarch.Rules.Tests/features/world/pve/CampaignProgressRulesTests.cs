@@ -162,13 +162,15 @@ public sealed class CampaignProgressRulesTests : IDisposable
         // Hard mode just opened: its first mission waits.
         { "{" + CampaignFixture.Won(ZoneName.GreekIntro) + ", \"GreekMain\": {\"1\": 1, \"2\": 0}}", null, true },
         { "{" + CampaignFixture.Won(ZoneName.GreekIntro) + ", \"GreekMain\": {\"1\": 1, \"2\": 0}}", "{\"hard\": {\"GreekIntro\": {\"1\": 2}}}", false },
-        // A newly opened zone counts even when a zone walked later waits at a later mission.
-        { "{" + CampaignFixture.Won(ZoneName.GreekIntro) + ", \"GreekMain\": {\"1\": 1, \"2\": 0}}", "{\"hard\": {\"EgyptIntro\": {\"1\": 2}}}", true },
+        // The last zone walked that waits decides: the Hard Egyptian intro waits at mission 2, after the fresh Hard Greek intro.
+        { "{" + CampaignFixture.Won(ZoneName.GreekIntro) + ", \"GreekMain\": {\"1\": 1, \"2\": 0}}", "{\"hard\": {\"EgyptIntro\": {\"1\": 2}}}", false },
+        // A fresh zone walked after one waiting at a later mission still shows: Nightmare comes after Hard.
+        { null, "{\"hard\": {\"EgyptIntro\": {\"1\": 2}}, \"nightmare\": {" + CampaignFixture.Won(ZoneName.GreekIntro, 1) + "}}", true },
     };
 
     [Theory]
     [MemberData(nameof(Unplayed))]
-    public void Higher_difficulty_missions_wait_unplayed_while_any_newly_opened_zone_has_its_first_mission_open(string? missions,
+    public void Higher_difficulty_missions_wait_unplayed_when_the_last_waiting_zone_has_its_first_mission_open(string? missions,
         string? byDifficulty, bool waiting) =>
         Assert.Equal(waiting, Build(missions, byDifficulty).HasUnplayedDifficultyMissions());
 }
