@@ -33,6 +33,12 @@ public sealed partial class MissionInfoViewCOntroller
     private void BuildDifficulty(Node panel)
     {
         var holder = UiBuilder.Rect("Difficulty", panel, new Vector2(0f, 1f), new Vector2(220f, 90f), new Vector2(160f, -190f));
+        var glow = UiBuilder.Rect("Glow", holder, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(40f, 0f));
+        _difficultyGlow = UiBuilder.Image(glow, Color.White, ScreenArt.Disc(64));
+        // The whole plate answers a tap with the difficulty's tooltip.
+        var plate = UiBuilder.Image(holder, Color.Clear, null);
+        plate.RaycastTarget = true;
+        _difficultyTooltip = holder.AddComponent(new UIButton { TargetGraphic = plate });
         _difficultyImage = WorldLook.Picture(UiBuilder.Rect("Icon", holder, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(40f, 0f)), null);
         _difficultyName = UiBuilder.Text(UiBuilder.Rect("Name", holder, new Vector2(0f, 0.5f), new Vector2(140f, 50f), new Vector2(150f, 0f)), Bold, 30f, DialogLook.InkBrown, HorizontalTextAlignment.Left);
         _stars = WorldLook.Stars(panel, new Vector2(470f, 260f), 64f, 0);
@@ -42,8 +48,12 @@ public sealed partial class MissionInfoViewCOntroller
     {
         var field = UiBuilder.Rect("Formation", panel, new Vector2(0.5f, 0.5f), new Vector2(1180f, 300f), new Vector2(0f, 60f));
         WorldLook.DarkPanel(field, 0.92f);
+        // The formation's own battlefield, dimmed under the enemies.
+        _mapImage = WorldLook.Picture(UiBuilder.Stretch("Map", field, 6f), null, new Color(1f, 1f, 1f, 0.35f), preserveAspect: false);
+        _bottomMapImage = WorldLook.Picture(UiBuilder.Stretch("MapOverlay", field, 6f), null, new Color(1f, 1f, 1f, 0.35f), preserveAspect: false);
         var header = UiBuilder.Rect("Header", field, new Vector2(0.5f, 1f), new Vector2(1100f, 50f), new Vector2(0f, -32f));
-        UiBuilder.Text(UiBuilder.Rect("Enemies", header, new Vector2(0f, 0.5f), new Vector2(500f, 50f), new Vector2(250f, 0f)), Bold, 32f, WorldLook.Cream, HorizontalTextAlignment.Left)
+        _nationImage = WorldLook.Picture(UiBuilder.Rect("Nation", header, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(25f, 0f)), null);
+        UiBuilder.Text(UiBuilder.Rect("Enemies", header, new Vector2(0f, 0.5f), new Vector2(500f, 50f), new Vector2(314f, 0f)), Bold, 32f, WorldLook.Cream, HorizontalTextAlignment.Left)
             .Text = WorldLook.Text("EnemyFormation", "Enemy army");
         WorldLook.Picture(UiBuilder.Rect("PowerIcon", header, new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-260f, 0f)), WorldLook.Ui("damageIcon"));
         _placementPower = UiBuilder.Text(UiBuilder.Rect("Power", header, new Vector2(1f, 0.5f), new Vector2(220f, 50f), new Vector2(-120f, 0f)), Bold, 34f, WorldLook.Gold, HorizontalTextAlignment.Left);

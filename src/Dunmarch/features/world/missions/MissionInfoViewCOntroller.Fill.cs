@@ -6,7 +6,10 @@ using Dunmarch.Model;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Rules.Model;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.World.Missions;
 
@@ -29,6 +32,34 @@ public sealed partial class MissionInfoViewCOntroller
     {
         var percent = shares.Sum(share => distribution?.GetValueOrDefault(share) ?? 0);
         return (ulong)(amount * (double)(percent / 100f));
+    }
+
+    /// <summary>
+    /// The civilization the mission's map and nation icon come from: that of its first placement's hero type; none for a
+    /// type without civilization or a formation without placements.
+    /// </summary>
+    public static Civilization? FormationCivilization(Mission mission, ConfigData? config) =>
+        mission.UnitPlacements.Count == 0 ? null : config?.AllUnitTypes?.GetValueOrDefault(mission.UnitPlacements[0].Type)?.Civilization;
+
+    // The nation icon and the battlefield pictures of the formation's civilization; the Greek ones when it has no map.
+    private void FillNation(Mission mission)
+    {
+        var config = ModelServices.Config;
+        var civilization = FormationCivilization(mission, config);
+        var faction = config?.CivilizationAndFactionTableData?.GetFactions(includeElemental: false).FirstOrDefault();
+        ShowPicture(_nationImage, civilization is not null ? TooltipArt.GetCivilizationIconSprite(civilization)
+            : faction is not null ? TooltipArt.GetFactionIconSprite(faction) : null);
+        var maps = MapManager.Instance;
+        if (maps?.GetMap(civilization) is null)
+            civilization = config?.CivilizationAndFactionTableData?.GetCivilizationFromZone(ZoneName.GreekMain);
+        ShowPicture(_mapImage, maps?.GetMap(civilization));
+        ShowPicture(_bottomMapImage, maps?.GetMapOverlay(civilization));
+    }
+
+    private static void ShowPicture(Dunmarch.Engine.UI.Image image, Dunmarch.Engine.Rendering.Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.Node.SetActive(sprite is not null);
     }
 
     private void FillFormation(Mission mission)
@@ -60,7 +91,8 @@ public sealed partial class MissionInfoViewCOntroller
             if (mission.Rewards[i] is not BasicRewardItem basic)
                 continue;
             Show(_regularRewards[i], basic.Key, ShareOf(basic.Amount, distribution, "star1"));
-            // Three stars earn every star's share: the whole reward when the shares add up to 100.
+            // Three stars earn every star's share: the whole reward when the shares add up to 100 (the star-two share
+            // alone would show the three-star row below the one-star row with the configured 50/30/20).
             Show(_threeStarRewards[i], basic.Key, ShareOf(basic.Amount, distribution, "star1", "star2", "star3"));
         }
     }

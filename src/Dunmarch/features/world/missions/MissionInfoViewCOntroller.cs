@@ -12,7 +12,10 @@ using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.World.WorldMap;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.Missions;
@@ -33,6 +36,11 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
     private UiText _placementPower = null!;
     private UiText _difficultyName = null!;
     private Image _difficultyImage = null!;
+    private Image _difficultyGlow = null!;
+    private UIButton _difficultyTooltip = null!;
+    private Image _nationImage = null!;
+    private Image _mapImage = null!;
+    private Image _bottomMapImage = null!;
     private Image[] _stars = [];
     private readonly List<FormationUnitUI> _slots = [];
     private UiRect _unitsHolder = null!;
@@ -41,6 +49,9 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
     public static readonly System.Numerics.Vector2 UnitsHolderSize = new(840f, 330f);
     private readonly List<(Node Cell, Image Icon, UiText Amount)> _regularRewards = [];
     private readonly List<(Node Cell, Image Icon, UiText Amount)> _threeStarRewards = [];
+
+    public const string OpenEvent = "mission_info_open";
+    public const string StartBattleEvent = "mission_info_startbattle";
 
     public MissionInfoViewCOntroller() => Id = ViewId.MissionInfoPopup;
 
@@ -64,6 +75,7 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        AnalyticsManager.Instance?.LogEvent(OpenEvent, new Dictionary<string, object?>());
         if (Properties is not MissionInfoViewProps { PveMission: { } mission })
             return;
         pveMission = mission;
@@ -80,6 +92,7 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
         if (pveMission is not { } mission || GameManager.Instance is not { } session)
             return;
         session.SelectMission(mission);
+        AnalyticsManager.Instance?.LogEvent(StartBattleEvent, new Dictionary<string, object?>());
         session.GameType = GameType.Pve;
         // The opponent's strip rolls as a fling would, and its roll asks the session for the battle;
         // without a live strip (the battlefield not shown yet) the session is asked directly.
@@ -96,13 +109,28 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
         var names = mission.Zone?.Campaign ?? ModelServices.Config?.Campaign;
         _missionName.Text = names?.LocalizedCampaignNames.GetValueOrDefault(mission.ZoneName) is { Length: > 0 } campaign ? campaign : ZoneTitle(mission.ZoneName);
         _zoneName.Text = names?.LocalizedNames.GetValueOrDefault(mission.ZoneName, "") ?? "";
+        FillNation(mission);
         FillFormation(mission);
         FillRewards(mission);
         var stars = Player.Profile?.CampaignProgress.GetMissionProgress(mission)?.Stars ?? 0;
         WorldLook.SetStars(_stars, stars);
         _difficultyImage.Sprite = WorldLook.Ui(mission.Difficulty.ToString().ToLowerInvariant() + "Difficulty");
-        _difficultyName.Text = WorldLook.Text("difficulty" + mission.Difficulty, mission.Difficulty.ToString());
+        _difficultyGlow.Color = CampaignDifficultyHUD.GetDifficultyColor(mission.Difficulty);
+        _difficultyName.Text = CampaignDifficultyHUD.GetDifficultyLocalization(mission.Difficulty);
+        _difficultyTooltip.RemoveAllListeners();
+        _difficultyTooltip.AddListener(() => ShowDifficultyTooltip(mission.Difficulty));
     }
+
+    /// <summary>The text of the difficulty tooltip: "Difficulty", a line break and the difficulty's name in bold gold.</summary>
+    public static string DifficultyTooltipText(Difficulty difficulty) =>
+        "Difficulty\n<b><color=#FFDF50>" + CampaignDifficultyHUD.GetDifficultyLocalization(difficulty) + "</color></b>";
+
+    private void ShowDifficultyTooltip(Difficulty difficulty) =>
+        NewTooltipViewController.Instance?.ShowTooltip(new TextTooltipProperties(
+            [new TextTooltipTextProperty(DifficultyTooltipText(difficulty)), new TextTooltipLengthProperty(200f)],
+            [new TooltipPositionProperty(_difficultyTooltip.Node, new System.Numerics.Vector2(0f, -100f)),
+             new TooltipArrowSideHintProperty(NewTooltip.ArrowSide.Up),
+             new TooltipCloseConditionsProperty([new TooltipTouchAnywhereClose(), new TooltipTimeClose(5f)])]));
 
     /// <summary>"Greek Intro" for <see cref="ZoneName.GreekIntro"/>: the zone's name with a space before its part.</summary>
     internal static string ZoneTitle(ZoneName zone)

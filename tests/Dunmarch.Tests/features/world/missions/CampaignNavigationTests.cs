@@ -267,6 +267,27 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.Equal(opens, _views.IsViewOpen(ViewId.MissionInfoPopup));
     }
 
+    [Fact]
+    public void The_mission_popup_reports_its_opening_and_its_battle_and_its_difficulty_plate_explains_itself()
+    {
+        var analytics = _scene.Add<Dunmarch.Features.Store.AnalyticsManager>("Analytics");
+        var open = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
+
+        Tap(open);
+        _scene.Step(30);
+        var popup = (MissionInfoViewCOntroller)_views.GetView(ViewId.MissionInfoPopup)!;
+        Tap(popup.Node.Find("Panel/Difficulty/Icon")!);
+        _scene.Step(10);
+        var tooltip = Assert.Single(_tooltips.GetAllTooltips());
+        popup.StartBattle();
+
+        Assert.Equal([MissionInfoViewCOntroller.OpenEvent, MissionInfoViewCOntroller.StartBattleEvent],
+            analytics.SentEvents.Select(e => e.Name).Where(name => name.StartsWith("mission_info", StringComparison.Ordinal)));
+        Assert.Equal("Difficulty\n<b><color=#FFDF50>" + Dunmarch.Features.World.WorldMap.CampaignDifficultyHUD.GetDifficultyLocalization(Difficulty.Normal) + "</color></b>",
+            MissionInfoViewCOntroller.DifficultyTooltipText(Difficulty.Normal));
+        Assert.NotNull(tooltip);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
