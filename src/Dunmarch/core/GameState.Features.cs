@@ -86,7 +86,7 @@ public sealed partial class GameState
     /// <summary>What <see cref="Features.World.Missions.PVEViewController"/> keeps for the whole process.</summary>
     internal sealed class PVEViewControllerStatics
     {
-        public bool OverrideOpeningViewAnimation;
+        public Dunmarch.UI.ViewAnimation? OverrideOpeningViewAnimation;
         public readonly List<object> MissionOpenBlockers = new(4);
         public readonly List<object> GestureHiders = new(4);
         public Features.World.Missions.CenterOnMission? CenterOnMission;

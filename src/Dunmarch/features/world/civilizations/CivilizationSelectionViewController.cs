@@ -201,7 +201,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     {
         if (!_changedDefaultSelection)
             LogSelected(changed: 0);
-        PVEViewController.OverrideOpeningViewAnimation = true;
+        PVEViewController.OverrideOpeningViewAnimation = new ViewAnimationFadein();
         CloseWhenReady();
     }
 

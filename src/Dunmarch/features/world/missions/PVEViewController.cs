@@ -36,6 +36,11 @@ public sealed partial class PVEViewController : ViewController
     private readonly List<PveMissionButton> _buttons = [];
     private Zone? _zone;
 
+    /// <summary>How long the very first opening and closing hold the screen, in seconds.</summary>
+    public const float FirstOpeningSeconds = 0.3f;
+
+    private bool _firstOpen;
+
     public PVEViewController() => Id = ViewId.PVE;
 
     public Font Regular { get; init; } = null!;
@@ -57,8 +62,8 @@ public sealed partial class PVEViewController : ViewController
 
     public IReadOnlyList<PveMissionButton> Buttons => _buttons;
 
-    /// <summary>Set by the civilization choice: the next opening fades in instead of sliding, once.</summary>
-    public static bool OverrideOpeningViewAnimation
+    /// <summary>An animation for the next opening only (the civilization choice's fade-in), or none.</summary>
+    public static ViewAnimation? OverrideOpeningViewAnimation
     {
         get => GameState.Current.PVEViewController.OverrideOpeningViewAnimation;
         set => GameState.Current.PVEViewController.OverrideOpeningViewAnimation = value;
@@ -69,7 +74,10 @@ public sealed partial class PVEViewController : ViewController
         base.Init();
         _kit = new WidgetKit(Regular, Bold);
         Build();
-        OpenViewAnimations.Add(new ViewAnimationFadein());
+        // The very first opening only holds the screen for a moment; the first completed opening switches to the slides.
+        OpenViewAnimations.Add(new EmptyAnimation(FirstOpeningSeconds));
+        CloseViewAnimations.Add(new EmptyAnimation(FirstOpeningSeconds));
+        _firstOpen = true;
         CenterOnMission = _centerOnMission;
         ListenForReinitialisation(true);
     }
@@ -83,6 +91,11 @@ public sealed partial class PVEViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        if (OverrideOpeningViewAnimation is { } once)
+        {
+            OpenViewAnimations.Clear();
+            OpenViewAnimations.Add(once);
+        }
         ListenToTutorial();
         Navigation.SetButtonStates();
         Navigation.SelectButton(Navigation.Button(NavigationTarget.Campaign));
@@ -98,8 +111,21 @@ public sealed partial class PVEViewController : ViewController
     protected override void OnDidOpen()
     {
         base.OnDidOpen();
+        if (_firstOpen)
+        {
+            CloseViewAnimations.Clear();
+            CloseViewAnimations.Add(new ViewAnimation001Reverse());
+            _firstOpen = false;
+        }
+        // The override was used once; the fade-in it may have left gives way to the slide as well.
+        OverrideOpeningViewAnimation = null;
+        OpenViewAnimations.Clear();
+        OpenViewAnimations.Add(new ViewAnimation001());
         _timeOfLastClick = Now();
     }
+
+    /// <summary>The open and close animations in force: the first opening's hold, then the slides.</summary>
+    public IReadOnlyList<ViewAnimation> OpeningAnimations => OpenViewAnimations;
 
     protected override void OnWillClose()
     {

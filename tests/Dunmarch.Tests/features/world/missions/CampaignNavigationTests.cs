@@ -268,6 +268,23 @@ public sealed class CampaignNavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_campaign_slides_in_after_its_first_opening_and_fades_in_once_when_asked()
+    {
+        var afterFirst = Campaign.OpeningAnimations.Select(a => a.GetType()).ToList();
+        PVEViewController.OverrideOpeningViewAnimation = new ViewAnimationFadein();
+        _views.Close(ViewId.PVE, animate: false);
+        _scene.Step(5);
+        _views.Open(ViewId.PVE, null, new OpenViewProps(true, LayerHistoryAction.CloseAndRemoveAll, true, true));
+        var whileFading = Campaign.OpeningAnimations.Select(a => a.GetType()).ToList();
+        _scene.Step(60);
+
+        Assert.Equal([typeof(ViewAnimation001)], afterFirst);
+        Assert.Equal([typeof(ViewAnimationFadein)], whileFading);
+        Assert.Equal([typeof(ViewAnimation001)], Campaign.OpeningAnimations.Select(a => a.GetType()));
+        Assert.Null(PVEViewController.OverrideOpeningViewAnimation);
+    }
+
+    [Fact]
     public void The_mission_popup_reports_its_opening_and_its_battle_and_its_difficulty_plate_explains_itself()
     {
         var analytics = _scene.Add<Dunmarch.Features.Store.AnalyticsManager>("Analytics");
