@@ -47,7 +47,7 @@ public class WindowWorldScreensTests
         Assert.NotEmpty(facts["map.lockedTooltip"]);
         // Nightmare is not open yet: its button says how it opens and the map stays at normal; hard shows its own markers.
         Assert.Equal("Normal:True", facts["map.nightmare"]);
-        Assert.StartsWith("Hard:★ 0/", facts["map.hard"], StringComparison.Ordinal);
+        Assert.StartsWith("Hard:0<color=#FDE981>/", facts["map.hard"], StringComparison.Ordinal);
         // The map opens zoomed in behind a cloud cover that clears, with clouds drifting over it.
         Assert.Equal("1.8", facts["map.entry"]);
         Assert.NotEqual("0", facts["map.clouds"]);

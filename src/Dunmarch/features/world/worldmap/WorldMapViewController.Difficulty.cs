@@ -30,7 +30,7 @@ public sealed partial class WorldMapViewController
     /// <summary>Whether the strip's red dot shows: some completion chest can be claimed.</summary>
     public bool IsChestNotificationShown => _chestNotification.ActiveSelf;
 
-    /// <summary>The stars won at the shown difficulty, of those it holds: "12/90".</summary>
+    /// <summary>The stars won at the shown difficulty, of those it holds: "12/90", the most in light gold.</summary>
     public string StarsText => _stars.Text;
 
     public UIButton DifficultyButton(Difficulty difficulty) => _difficulties[difficulty].Button;
@@ -103,7 +103,7 @@ public sealed partial class WorldMapViewController
             selection.Node.SetActive(difficulty == CurrentDifficulty);
         }
         var (earned, most, _) = progress?.GetStarsProgress(CurrentDifficulty) ?? (0, 0, []);
-        _stars.Text = "★ " + earned.ToString(CultureInfo.InvariantCulture) + "/" + most.ToString(CultureInfo.InvariantCulture);
+        _stars.Text = earned.ToString(CultureInfo.InvariantCulture) + "<color=#FDE981>/" + most.ToString(CultureInfo.InvariantCulture) + "</color>";
         _chestNotification.SetActive(progress?.HasClaimableDifficultyRewards() == true);
     }
 }
