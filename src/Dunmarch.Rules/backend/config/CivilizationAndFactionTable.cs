@@ -32,12 +32,12 @@ public class CivilizationAndFactionTable
 
     public FactionRelation[] Relations { get; set; } = [];
 
-    /// <summary>Keeps the factions, a copy sorted by id followed by the elemental faction, and creates that faction.</summary>
+    /// <summary>Keeps the factions and a copy sorted by id (the elemental faction in neither), and creates that faction.</summary>
     public void InitializeFactions(IEnumerable<Faction> factions)
     {
         _factions = [.. factions];
         ElementalFaction = new Faction(ElementalFactionId, "ElementalFaction", "Elemental");
-        _factionsSortedById = [.. _factions.OrderBy(faction => faction.Id), ElementalFaction];
+        _factionsSortedById = [.. _factions.OrderBy(faction => faction.Id)];
     }
 
     public void InitializeCivilizations(IEnumerable<Civilization> civilizations)
