@@ -82,6 +82,19 @@ public sealed partial class PVEViewController : ViewController
         ListenForReinitialisation(true);
     }
 
+    // While the campaign shows, the treasury chest's red dot may show.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Treasury?.Manager.SetNotificationEnabled(true);
+    }
+
+    protected override void OnDisabled()
+    {
+        Treasury?.Manager.SetNotificationEnabled(false);
+        base.OnDisabled();
+    }
+
     protected override void OnDestroyed()
     {
         ListenForReinitialisation(false);

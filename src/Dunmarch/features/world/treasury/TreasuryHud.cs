@@ -46,6 +46,9 @@ public sealed partial class TreasuryHud : Behaviour
 
     public UIButton ChestButton { get; private set; } = null!;
 
+    /// <summary>The chest's red dot, switched by the red-dot service.</summary>
+    public Node Notification { get; private set; } = null!;
+
     public UIButton FastRewardButton { get; private set; } = null!;
 
     /// <summary>The amounts of the last collect while they float over the panel; empty once they have gone.</summary>
@@ -68,6 +71,8 @@ public sealed partial class TreasuryHud : Behaviour
         _chest = WorldLook.Picture(chest, WorldLook.Ui("treasurySpritesArray/0"));
         _chest.RaycastTarget = true;
         ChestButton = chest.AddComponent(new UIButton { TargetGraphic = _chest });
+        Notification = WorldLook.Picture(UiBuilder.Rect("Notification", chest, new Vector2(1f, 1f), new Vector2(40f, 40f), new Vector2(-22f, -22f)), WorldLook.Ui("notificationDot")).Node;
+        Notification.SetActive(false);
         _sparkles = WorldLook.Picture(UiBuilder.Rect("Sparkles", chest, new Vector2(0.5f, 0.5f), new Vector2(48f, 48f), Vector2.Zero), WorldLook.Atlas("UiAnimationsAtlas", "Sparkle"), WorldLook.Gold);
         _claim = kit.Outlined(UiBuilder.Rect("Claim", node, new Vector2(0f, 0f), new Vector2(200f, 40f), new Vector2(105f, 28f)), "", 26f, WidgetKit.Gold);
         // The title ends where the countdown on its right begins; a longer translation shrinks rather than run under it.

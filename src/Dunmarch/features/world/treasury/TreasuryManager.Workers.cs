@@ -71,6 +71,7 @@ public sealed partial class TreasuryManager
         if (_active)
             return;
         _active = true;
+        RegisterRedDot();
         _leftReel = BattlefieldView.Instance?.Left;
         _rightReel = RightReel.Instance;
         if (_leftReel is not null)
@@ -96,6 +97,7 @@ public sealed partial class TreasuryManager
         if (!_active)
             return;
         _active = false;
+        DisableRedDot();
         OnTreasuryHidden(animate: false);
         _hud?.ChestButton.RemoveAllListeners();
         if (_leftReel is not null)

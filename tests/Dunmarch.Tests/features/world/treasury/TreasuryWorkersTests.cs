@@ -103,6 +103,28 @@ public sealed class TreasuryWorkersTests : IDisposable
         Assert.Equal(1, beforeSecond);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_chest_s_red_dot_shows_only_while_the_campaign_asks_for_it_after_the_main_tutorial(bool campaignShows, bool mainTutorialDone, bool shown)
+    {
+        var dots = _scene.Add<Dunmarch.UI.RedDotNotifications.RedDotNotificationManager>("RedDots");
+        _scene.Step();
+        Player.Profile!.LastTreasuryOpen = ModelServices.ServerNow - TimeSpan.FromMinutes(5);
+        if (mainTutorialDone)
+            Player.Profile.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, saveOnBackend: false);
+        var hud = Hud(1);
+        _scene.Step();
+
+        hud.Manager.SetNotificationEnabled(campaignShows);
+        dots.UpdateAllNotifications();
+        Seconds(0.5f);
+
+        Assert.True(dots.IsListenerAdded(hud.Notification));
+        Assert.Equal(shown, hud.Notification.ActiveSelf);
+    }
+
     [Fact]
     public void Opening_the_tower_recalls_every_porter_and_closing_it_sends_them_out_again_with_the_same_stagger()
     {
