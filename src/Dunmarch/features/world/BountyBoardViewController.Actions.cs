@@ -74,7 +74,10 @@ public partial class BountyBoardViewController
             LockedTooltip(VipData.VipPerk.Type.AutoDispatchBounty, DispatchAllButton.Node);
     }
 
-    /// <summary>The first VIP level (counted from 1) whose perks include <paramref name="perk"/>; past the last level when none does.</summary>
+    /// <summary>
+    /// The first VIP level (counted from 1) whose perks include <paramref name="perk"/>. Without one, the dispatch-all
+    /// tooltip names the level after the last and the collect-all tooltip the last level.
+    /// </summary>
     public static int FirstVipLevelWith(VipData.VipPerk.Type perk)
     {
         var levels = ModelServices.Config?.VipData?.Levels ?? [];
@@ -83,18 +86,23 @@ public partial class BountyBoardViewController
             if (levels[i].Perks.Exists(p => p.PerkType == perk))
                 return i + 1;
         }
-        // Without a level that grants the perk the tooltip names the level after the last, for both buttons.
-        return levels.Count + 1;
+        return perk == VipData.VipPerk.Type.AutoDispatchBounty ? levels.Count + 1 : levels.Count;
     }
 
     private void LockedTooltip(VipData.VipPerk.Type perk, Engine.Core.Node anchor) =>
         TooltipText(anchor, BountyLook.Fill("BountyLockedFeature", "Unlocks at VIP level {vip_level}.", "{vip_level}",
             FirstVipLevelWith(perk).ToString(CultureInfo.InvariantCulture)), 0f, 150f);
 
-    private static void TooltipText(Engine.Core.Node anchor, string text, float x, float y)
+    // A text tooltip 600 wide on the anchor, moved by (x, y), until a touch anywhere (or, timed, after TooltipSeconds).
+    private static void TooltipText(Engine.Core.Node anchor, string text, float x, float y, bool timed = false)
     {
-        _ = (x, y);
-        TooltipManager.ShowTextTooltip(anchor, text, TooltipTextViewProperties.TextAlighment.CENTER, 600, TooltipSeconds);
+        List<UI.Tooltips.Newer.TooltipCloseCondition> closes = [new UI.Tooltips.Newer.TooltipTouchAnywhereClose()];
+        if (timed)
+            closes.Add(new UI.Tooltips.Newer.TooltipTimeClose(TooltipSeconds));
+        UI.Tooltips.Newer.NewTooltipViewController.Instance?.ShowTooltip(new UI.Tooltips.Newer.TextTooltipProperties(
+            [new UI.Tooltips.Newer.TextTooltipTextProperty(text), new UI.Tooltips.Newer.TextTooltipLengthProperty(600f)],
+            [new UI.Tooltips.Newer.TooltipPositionProperty(anchor, new System.Numerics.Vector2(x, y)),
+             new UI.Tooltips.Newer.TooltipCloseConditionsProperty(closes)]));
     }
 
     /// <summary>The refresh opens only while a solo bounty is on offer, whatever section is shown.</summary>

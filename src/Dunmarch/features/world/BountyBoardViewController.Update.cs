@@ -43,7 +43,7 @@ public partial class BountyBoardViewController
     private void LoadFailed()
     {
         InputController.Instance?.BlockUserInput(FailedGetBountyBoardData);
-        TooltipText(_boardLvlTxt.Node, WorldLook.Text("FailedGetBountyBoardData", "The bounty board could not be loaded."), 0f, -80f);
+        TooltipText(_boardLvlTxt.Node, WorldLook.Text("FailedGetBountyBoardData", "The bounty board could not be loaded."), 0f, -80f, timed: true);
         GameManager.WaitForFrames(FailedLoadCloseSteps, () =>
         {
             InputController.Instance?.UnblockUserInput(FailedGetBountyBoardData);

@@ -96,15 +96,17 @@ public sealed class BountyBoardViewTests : ViewTestBase
     }
 
     [Theory]
-    [InlineData(3, 4)]
-    [InlineData(-1, 11)]
-    public void A_locked_button_names_the_first_vip_level_with_the_perk(int levelWithPerk, int named)
+    [InlineData(VipData.VipPerk.Type.ClaimAllBounty, 3, 4)]
+    [InlineData(VipData.VipPerk.Type.ClaimAllBounty, -1, 10)]
+    [InlineData(VipData.VipPerk.Type.AutoDispatchBounty, 3, 4)]
+    [InlineData(VipData.VipPerk.Type.AutoDispatchBounty, -1, 11)]
+    public void A_locked_button_names_the_first_vip_level_with_the_perk(VipData.VipPerk.Type perk, int levelWithPerk, int named)
     {
         var levels = Enumerable.Range(0, 10).Select(i => new VipData.VipLevel(i * 100,
-            i == levelWithPerk ? [new VipData.VipPerkBool(VipData.VipPerk.Type.ClaimAllBounty, true)] : [])).ToList();
+            i == levelWithPerk ? [new VipData.VipPerkBool(perk, true)] : [])).ToList();
         _config.VipData = new VipData(levels);
 
-        Assert.Equal(named, BountyBoardViewController.FirstVipLevelWith(VipData.VipPerk.Type.ClaimAllBounty));
+        Assert.Equal(named, BountyBoardViewController.FirstVipLevelWith(perk));
     }
 
     [Fact]
