@@ -192,6 +192,10 @@ public sealed class WorldShotScript : LiveGalleryScript
             Facts.Add("map.lockedTooltip=" + TooltipText());
             Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         }
+        yield return TapNode(views, map.ArenaMarker.SelectButton.Node);
+        yield return Frames(20);
+        Facts.Add("map.arenaTravel=" + map.ArenaMarker.ArenaTravelButton.Node.ActiveInHierarchy);
+        yield return Save("world-map-arena.png");
         yield return TapNode(views, map.Markers[1].SelectButton.Node);
         yield return Frames(60);
         Facts.Add("map.popup=" + map.Popup.Node.ActiveSelf + ":" + map.Popup.ButtonKind + ":" + !WorldMapViewController.DragAvailable);

@@ -31,6 +31,7 @@ public sealed class RegionInfo : Behaviour
     private Node _missionsLeft = null!;
     private Node _notification = null!;
     private UIButton _select = null!;
+    private UIButton _arenaTravel = null!;
 
     public ZoneName? Zone { get; private set; }
 
@@ -47,6 +48,9 @@ public sealed class RegionInfo : Behaviour
     public string StarsText => _stars.Text;
 
     public UIButton SelectButton => _select;
+
+    /// <summary>The arena marker's travel button, shown while the arena marker is selected.</summary>
+    public UIButton ArenaTravelButton => _arenaTravel;
 
     public static RegionInfo Build(Node node, WidgetKit kit)
     {
@@ -69,6 +73,9 @@ public sealed class RegionInfo : Behaviour
         marker._missionsLeft = Badge(node, "MissionsLeft", WorldLook.Ui("exclamationMark"), new Vector2(-52f, -30f), 40f);
         marker._notification = UI.RedDotNotifications.RedDotView.Create(node, kit);
         marker._select = marker._background.Node.AddComponent(new UIButton { TargetGraphic = marker._background });
+        marker._arenaTravel = kit.Button(UiBuilder.Rect("ArenaTravel", node, new Vector2(0.5f, 0.5f), new Vector2(220f, 70f), new Vector2(0f, -152f)),
+            WorldLook.Text("MapTravel", "Travel"), ButtonColor.Green);
+        marker._arenaTravel.Node.SetActive(false);
         return marker;
     }
 
@@ -102,9 +109,10 @@ public sealed class RegionInfo : Behaviour
         Node.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>The arena's marker: its name and the action that leads to the arena.</summary>
-    public void SetArena(Action travel)
+    /// <summary>The arena's marker: its name, a tap that selects it (<paramref name="open"/>) and its travel button's way to the arena.</summary>
+    public void SetArena(Action open, Action travel)
     {
+        ArgumentNullException.ThrowIfNull(open);
         ArgumentNullException.ThrowIfNull(travel);
         Zone = null;
         IsLocked = false;
@@ -114,12 +122,26 @@ public sealed class RegionInfo : Behaviour
         foreach (var mark in new[] { _lock, _starGroup, _completed, _missionsLeft, _notification, _swords })
             mark.SetActive(false);
         _select.RemoveAllListeners();
-        _select.AddListener(travel);
+        _select.AddListener(open);
+        _arenaTravel.RemoveAllListeners();
+        _arenaTravel.AddListener(travel);
+        _arenaTravel.Node.SetActive(false);
     }
 
-    public void Select() => Node.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
+    /// <summary>Enlarges the marker; the arena marker also shows its travel button.</summary>
+    public void Select()
+    {
+        Node.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
+        _arenaTravel.Node.SetActive(Zone is null);
+    }
 
-    public void Deselect() => Node.Transform.LocalScale = Vector3.One;
+    public void Deselect()
+    {
+        Node.Transform.LocalScale = Vector3.One;
+        _arenaTravel.Node.SetActive(false);
+    }
+
+    public bool IsSelected => Node.Transform.LocalScale.X > 1f;
 
     /// <summary>The locked zone's tooltip.</summary>
     public void OpenInfo()

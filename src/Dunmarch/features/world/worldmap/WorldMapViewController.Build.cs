@@ -171,7 +171,7 @@ public sealed partial class WorldMapViewController
             var available = zone is not null && progress?.HasAvailableZoneRewards(zone) == true;
             marker.SetZone(name, label, flag, latest == name, locked, earned, most, available, () => OpenPopup(name));
         }
-        _arena.SetArena(OpenArena);
+        _arena.SetArena(OpenArenaPopup, OpenArena);
         PlaceMarkers();
         RefreshDifficulty();
     }

@@ -136,6 +136,7 @@ public sealed partial class WorldMapViewController : ScreenView
             return;
         foreach (var marker in _markers)
             marker.Deselect();
+        _arena.Deselect();
         _markers.FirstOrDefault(m => m.Zone == zone)?.Select();
         CenterOn(zone);
         _popup.Set(found, Player.Profile?.CampaignProgress, () => SetAction(zone));
@@ -190,7 +191,18 @@ public sealed partial class WorldMapViewController : ScreenView
         }
     }
 
-    /// <summary>The arena's marker: the campaign closes, the arena opens and the map closes.</summary>
+    /// <summary>The arena marker's tap: it is selected and shows its travel button (unless the tutorial limits the popups to a zone).</summary>
+    public void OpenArenaPopup()
+    {
+        if (LimitPopUpOpeningForZone is not null)
+            return;
+        foreach (var marker in _markers)
+            marker.Deselect();
+        _popup.Hide();
+        _arena.Select();
+    }
+
+    /// <summary>The arena marker's travel button: the campaign closes, the arena opens and the map closes.</summary>
     public void OpenArena()
     {
         if (LimitPopUpOpeningForZone is not null || UIManager.Instance is not { } views)
@@ -206,6 +218,7 @@ public sealed partial class WorldMapViewController : ScreenView
             return;
         foreach (var marker in _markers)
             marker.Deselect();
+        _arena.Deselect();
         _popup.Hide();
     }
 

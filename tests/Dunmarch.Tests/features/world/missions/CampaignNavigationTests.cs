@@ -319,6 +319,25 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.Equal(opens, _views.IsViewOpen(ViewId.WorldMap));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_arena_marker_is_selected_first_and_offers_its_travel_button_unless_the_popups_are_limited(bool limited, bool offered)
+    {
+        _views.Open(ViewId.WorldMap, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+        _scene.Step(120);
+        var map = (Dunmarch.Features.World.WorldMap.WorldMapViewController)_views.GetView(ViewId.WorldMap)!;
+        if (limited)
+            Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone = ZoneName.GreekIntro;
+
+        map.ArenaMarker.SelectButton.OnClick.Invoke();
+        _scene.Step(5);
+
+        Assert.Equal(offered, map.ArenaMarker.ArenaTravelButton.Node.ActiveSelf);
+        Assert.Equal(offered, map.ArenaMarker.IsSelected);
+        Assert.True(_views.IsViewOpen(ViewId.WorldMap));
+    }
+
     public void Dispose()
     {
         EngineState.Current.Reset();
