@@ -23,6 +23,9 @@ public sealed class RegionPopup : Behaviour
     private UiText _chapter = null!;
     private UiText _region = null!;
     private UiText _missions = null!;
+    private UiText _civilization = null!;
+    private Image _nation = null!;
+    private UiText _comingSoon = null!;
     private UiText _stars = null!;
     private UIButton _button = null!;
     private RewardsViewComponent _rewards = null!;
@@ -59,6 +62,12 @@ public sealed class RegionPopup : Behaviour
 
     public string ChapterText => _chapter.Text;
 
+    /// <summary>The zone's civilization name under its title.</summary>
+    public string CivilizationText => _civilization.Text;
+
+    /// <summary>Whether the popup says the zone is still to come (a zone without missions).</summary>
+    public bool IsComingSoon => _comingSoon.Node.ActiveSelf;
+
     public static RegionPopup Build(Node node, WidgetKit kit, Font bold)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -67,10 +76,14 @@ public sealed class RegionPopup : Behaviour
         popup._kit = kit;
         UiBuilder.Image(node, Color.White, DialogLook.UiSprite("lightTooltipBackground") ?? ScreenArt.RoundedBox(), sliced: true).RaycastTarget = true;
         popup._chapter = kit.Label(UiBuilder.Rect("Chapter", node, new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(0f, -44f)), "", 30f, DialogLook.InkBrown, bold: true);
-        popup._region = kit.Label(UiBuilder.Rect("Region", node, new Vector2(0.5f, 1f), new Vector2(560f, 56f), new Vector2(0f, -94f)), "", 40f, DialogLook.InkBrown, bold: true);
-        popup._missions = kit.Label(UiBuilder.Rect("Missions", node, new Vector2(0f, 1f), new Vector2(280f, 44f), new Vector2(170f, -150f)), "", 28f, DialogLook.InkBrown);
-        popup._stars = kit.Label(UiBuilder.Rect("Stars", node, new Vector2(1f, 1f), new Vector2(220f, 44f), new Vector2(-150f, -150f)), "", 30f, DialogLook.InkBrown, bold: true);
-        popup._rewards = RewardsViewComponent.Create(node, "Rewards", bold, new Vector2(520f, 120f), new Vector2(0f, -10f), cells: 4, columns: 4, cellSize: 110f, spacing: 16f);
+        popup._nation = WorldLook.Picture(UiBuilder.Rect("Nation", node, new Vector2(0f, 1f), new Vector2(64f, 64f), new Vector2(56f, -56f)), null);
+        popup._region = kit.Label(UiBuilder.Rect("Region", node, new Vector2(0.5f, 1f), new Vector2(560f, 56f), new Vector2(0f, -92f)), "", 40f, DialogLook.InkBrown, bold: true);
+        popup._civilization = kit.Label(UiBuilder.Rect("Civilization", node, new Vector2(0.5f, 1f), new Vector2(560f, 32f), new Vector2(0f, -130f)), "", 24f, DialogLook.InkBrown);
+        popup._missions = kit.Label(UiBuilder.Rect("Missions", node, new Vector2(0f, 1f), new Vector2(280f, 40f), new Vector2(170f, -166f)), "", 28f, DialogLook.InkBrown);
+        popup._stars = kit.Label(UiBuilder.Rect("Stars", node, new Vector2(1f, 1f), new Vector2(220f, 40f), new Vector2(-150f, -166f)), "", 30f, DialogLook.InkBrown, bold: true);
+        popup._rewards = RewardsViewComponent.Create(node, "Rewards", bold, new Vector2(520f, 120f), new Vector2(0f, -24f), cells: 4, columns: 4, cellSize: 110f, spacing: 16f);
+        popup._comingSoon = kit.Label(UiBuilder.Rect("ComingSoon", node, new Vector2(0.5f, 0.5f), new Vector2(520f, 80f), new Vector2(0f, -40f)), WorldLook.Text("Coming_Soon", "Coming soon"), 36f, DialogLook.InkBrown, bold: true);
+        popup._comingSoon.Node.SetActive(false);
         popup._button = kit.Button(UiBuilder.Rect("Action", node, new Vector2(0.5f, 0f), new Vector2(320f, 100f), new Vector2(0f, 74f)), "", ButtonColor.LightBlue);
         CloseButtonOf(popup, node, kit);
         node.SetActive(false);
@@ -88,6 +101,21 @@ public sealed class RegionPopup : Behaviour
         ZoneName = zone.Name;
         _chapter.Text = Utils.ChapterText(WorldLook.Text("Chapter", "Chapter {0}"), (int)zone.Name);
         _region.Text = zone.Campaign?.LocalizedCampaignNames.GetValueOrDefault(zone.Name) is { Length: > 0 } title ? title : zone.Name.ToString();
+        _civilization.Text = zone.Campaign?.LocalizedNames.GetValueOrDefault(zone.Name) ?? "";
+        var civilization = Dunmarch.Rules.Model.ModelServices.Config?.CivilizationAndFactionTableData?.GetCivilizationFromZone(zone.Name);
+        // The same flag as the zone's marker.
+        _nation.Sprite = civilization is null ? null : WorldLook.Atlas("WorldAtlas", civilization.GetArtKey() + "/Flag");
+        _nation.Node.SetActive(_nation.Sprite is not null);
+        // A zone the configuration gives no missions yet is still to come: no stars, rewards or button.
+        var implemented = zone.Missions.Count > 0;
+        _comingSoon.Node.SetActive(!implemented);
+        foreach (var part in new[] { _missions.Node, _stars.Node, _rewards.Node, _button.Node })
+            part.SetActive(implemented);
+        if (!implemented)
+        {
+            ButtonKind = RegionButton.Hidden;
+            return;
+        }
         var (earned, most) = progress?.GetZoneStarsProgress(zone) ?? (0, 0);
         _stars.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", earned, most);
         _missions.Text = WorldLook.Text("Missions", "Missions") + ": " + zone.Missions.Count.ToString(CultureInfo.InvariantCulture);
