@@ -4,8 +4,8 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
+using Dunmarch.Model;
 using Dunmarch.UI;
-using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Pvp;
@@ -152,26 +152,26 @@ public sealed partial class PVPViewController
         var lockNode = UiBuilder.Rect("Lock", root, new Vector2(0.5f, 0.5f), new Vector2(90f, 90f), new Vector2(0f, 25f));
         WorldLook.Picture(lockNode, WorldLook.Ui("lockIcon"));
         var button = root.AddComponent(new UIButton { TargetGraphic = (Image)root.GetComponent<Image>()! });
-        button.AddListener(() => EntryPressed(name, root, lockNode));
+        button.AddListener(name == "Leaderboards" ? OpenLeaderboards : OpenMilestones);
         return new Entry(root, art, lockNode, label);
     }
 
     private static readonly OpenViewProps EntryOpen = new(true, LayerHistoryAction.HidePrevious, true, true);
 
-    /// <summary>A locked entry says what unlocks it; an open one opens its screen (the milestones, or the leaderboards on the leagues tab).</summary>
-    private static void EntryPressed(string name, Node root, Node lockNode)
+    /// <summary>The milestones entry: nothing while a tutorial holder is in or the main tutorial is not done.</summary>
+    public void OpenMilestones()
     {
-        if (MilestoneBlockers.Count > 0)
+        if (MilestoneBlockers.Count > 0 || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
             return;
-        if (lockNode.ActiveSelf)
-        {
-            TooltipManager.ShowTextTooltip(root, ArenaLook.Text("ArenaEntryLocked", "Unlocks as the tutorial goes on"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+        UIManager.Instance?.Open(ViewId.Milestones, new Milestones.MilestoneViewProperties(Milestones.MilestonesViewController.Tab.Milestones), EntryOpen);
+    }
+
+    /// <summary>The leaderboards entry, on the leagues tab: nothing while a tutorial holder is in or the chest step is not done.</summary>
+    public void OpenLeaderboards()
+    {
+        if (MilestoneBlockers.Count > 0 || Player.Profile?.TutorialProgress.IsStepComplete(Tutorial.TutorialStepType.OpenChest) != true)
             return;
-        }
-        if (name == "Leaderboards")
-            UIManager.Instance?.Open(ViewId.Leaderboard, new Leagues.LeaderboardViewProperties(Leagues.LeaderboardViewController.Tab.Leagues), EntryOpen);
-        else
-            UIManager.Instance?.Open(ViewId.Milestones, new Milestones.MilestoneViewProperties(), EntryOpen);
+        UIManager.Instance?.Open(ViewId.Leaderboard, new Leagues.LeaderboardViewProperties(Leagues.LeaderboardViewController.Tab.Leagues), EntryOpen);
     }
 
     private static void SetEntry(Entry entry, bool unlocked)

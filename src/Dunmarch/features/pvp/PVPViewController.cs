@@ -28,7 +28,14 @@ public sealed partial class PVPViewController : ViewController
     private readonly List<UiChestItem> _uiChestItems = [];
     private float _sinceTick;
 
-    public PVPViewController() => Id = ViewId.PVP;
+    public PVPViewController()
+    {
+        Id = ViewId.PVP;
+        Instance = this;
+    }
+
+    /// <summary>The arena screen, once it has been built.</summary>
+    public static PVPViewController? Instance { get; private set; }
 
     public Font Regular { get; init; } = null!;
 
@@ -97,6 +104,7 @@ public sealed partial class PVPViewController : ViewController
         base.OnWillClose();
         ShowBattleLogButton(false);
         StopIdleHint();
+        _battleLogRefreshIn = -1f;
     }
 
     protected override void OnDidOpen()
@@ -122,7 +130,16 @@ public sealed partial class PVPViewController : ViewController
         if (_battleLogRefreshIn < 0f)
             return;
         _battleLogRefreshIn -= Engine.Timing.Clock.UnscaledDelta;
-        if (_battleLogRefreshIn >= 0f || Backend.BackendManager.Instance is not { } backend)
+        if (_battleLogRefreshIn >= 0f)
+            return;
+        _battleLogRefreshIn = -1f;
+        UpdateBattleLog();
+    }
+
+    /// <summary>Asks the server for the battle log again; the navigation's battle-log button shows it.</summary>
+    public static void UpdateBattleLog()
+    {
+        if (Backend.BackendManager.Instance is not { } backend)
             return;
         backend.ClearBattleLog();
         if (UIManager.Instance?.GetView(ViewId.Main) is HubView hub)
