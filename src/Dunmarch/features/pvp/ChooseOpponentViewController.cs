@@ -64,6 +64,7 @@ public sealed partial class ChooseOpponentViewController : ViewController
         base.OnWillOpen();
         _chosenOpponent = false;
         SetData((Properties as ChooseOpponentViewProperties)?.PvpOpponentsToChooseFrom);
+        Engine.Core.EngineState.Current.Platform.Haptics.StopAll();
     }
 
     protected override void OnWillClose()

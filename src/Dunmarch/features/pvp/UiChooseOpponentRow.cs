@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
@@ -63,7 +64,16 @@ public sealed class UiChooseOpponentRow : Behaviour
         PlayerLevelLabel.Text = RewardsLook.WithNumber(ArenaLook.Text("Level", "Level"), opponent.PlayerLevel + 1, wordFirst: true);
         PlayerPowerLabel.Text = ulong.TryParse(opponent.PlayerPower, NumberStyles.None, CultureInfo.InvariantCulture, out var power) ? power.ToFormatedString() : "0";
         PlayerBattlePointsLabel.Text = opponent.BattlePoints.ToString(CultureInfo.InvariantCulture);
-        AvatarImage.Sprite = (opponent.PlayerAvatar.Length > 0 ? WorldLook.Ui(opponent.PlayerAvatar) : null) ?? WorldLook.Ui("AnonymousAvatar");
+        AvatarImage.Sprite = Avatar(opponent.PlayerAvatar);
+    }
+
+    // The named avatar; without a name, or with one no avatar has, a free avatar chosen at random.
+    private static Sprite? Avatar(string name)
+    {
+        var sprites = SpriteManager.Instance;
+        return (name.Length > 0 ? sprites?.GetPlayerAvatarSprite(name) : null)
+            ?? sprites?.GetPlayerAvatarSprite(sprites.GetRandomPlayerAvatarSpriteName())
+            ?? WorldLook.Ui("AnonymousAvatar");
     }
 
     private void Choose()
