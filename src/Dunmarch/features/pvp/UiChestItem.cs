@@ -53,6 +53,9 @@ public sealed class UiChestItem : Behaviour
 
     public Node NotificationArrow { get; private set; } = null!;
 
+    /// <summary>The "free" badge, on show while the tutorial's chest steps lead the player to a chest.</summary>
+    public Node FreeLabel { get; private set; } = null!;
+
     /// <summary>Times the unlock sound was asked for: once per change to the unlocked look.</summary>
     public int UnlockSoundsPlayed { get; private set; }
 
@@ -85,6 +88,10 @@ public sealed class UiChestItem : Behaviour
         var arrow = UiBuilder.Image(item.NotificationArrow, ArenaLook.Gold, ScreenArt.Triangle(56, 36));
         arrow.RaycastTarget = false;
         item.NotificationArrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        item._arrowRestY = ((UiRect)item.NotificationArrow.Transform).AnchoredPosition.Y;
+        item.FreeLabel = UiBuilder.Rect("Free", node, new Vector2(0.5f, 1f), new Vector2(150f, 52f), new Vector2(0f, -30f));
+        UiBuilder.Image(item.FreeLabel, Color.White, WorldLook.Ui(WidgetKit.PlateName(ButtonColor.Green)) ?? ScreenArt.RoundedBox(), sliced: true);
+        kit.Outlined(UiBuilder.Stretch("Caption", item.FreeLabel, 4f), ArenaLook.Text("FreeReward", "Free"), 30f, ArenaLook.Cream);
         item.UpdateChestVisual(firstSet: true);
         return item;
     }
@@ -101,6 +108,7 @@ public sealed class UiChestItem : Behaviour
     /// </summary>
     public void UpdateChestVisual(bool firstSet)
     {
+        FreeLabel.SetActive(false);
         if (_chestData is not { } chest)
         {
             LockedGroup.SetActive(false);
@@ -109,6 +117,8 @@ public sealed class UiChestItem : Behaviour
             MainImage.Node.SetActive(false);
             return;
         }
+        var step = Tutorial.TutorialManager.Instance?.StepType;
+        FreeLabel.SetActive(step is Tutorial.TutorialStepType.OpenChest or Tutorial.TutorialStepType.PvpReward);
         MainImage.Node.SetActive(true);
         MainImage.Sprite = ArenaLook.Chest(chest.Rarity);
         var changed = chest.State != _visualState;
@@ -142,7 +152,27 @@ public sealed class UiChestItem : Behaviour
         UnlockingStateInstantPriceText.Text = chest.CurrentInstantOpenPrice.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void UpdateNotification(bool shown) => NotificationArrow.SetActive(shown);
+    /// <summary>Shows the arrow, bobbing 15 units down and back every half second, or hides it.</summary>
+    public void UpdateNotification(bool shown)
+    {
+        if (NotificationArrow.ActiveSelf == shown && (_arrowBob is not null) == shown)
+            return;
+        NotificationArrow.SetActive(shown);
+        EnableNotificationArrow(shown);
+    }
+
+    private float _arrowRestY;
+    private Tween? _arrowBob;
+
+    private void EnableNotificationArrow(bool state)
+    {
+        _arrowBob?.Kill();
+        _arrowBob = null;
+        var rect = (UiRect)NotificationArrow.Transform;
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = _arrowRestY };
+        if (state)
+            _arrowBob = rect.AnchorPosYTo(_arrowRestY - 15f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
 
     /// <summary>Whether the bump that greets a chest that has just started unlocking is playing.</summary>
     public bool IsBumping => _bump is { IsPlaying: true };
