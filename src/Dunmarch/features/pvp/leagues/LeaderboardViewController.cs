@@ -87,6 +87,9 @@ public sealed partial class LeaderboardViewController : ViewController
 
     public void GetLeagues() => _leaguesView.Open();
 
+    /// <summary>The leagues tab's Iron reward button, at which the tutorial points.</summary>
+    public Engine.UI.UiRect? GetLeagueRewardBox() => _leaguesView.GetRewardBox();
+
     public void OpenLeaderboard() => SwitchTo(Tab.Leaderboard);
 
     public void OpenLeagues() => SwitchTo(Tab.Leagues);

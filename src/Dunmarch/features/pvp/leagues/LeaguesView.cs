@@ -34,7 +34,10 @@ public sealed class LeaguesView : Behaviour
     public IReadOnlyList<UiLeagueInfoItem> Items => _items;
 
     /// <summary>The Iron league's reward box, for the tutorial that points at it; none before the tab is built.</summary>
-    public UiRect? GetRewardRectTransform() => _items.FirstOrDefault(i => i.Rank == League.Rank.Iron)?.GetRewardBox();
+    public UiRect? GetRewardRectTransform() => GetRewardBox();
+
+    /// <summary>The collect button of the first item showing the Iron league, or none.</summary>
+    public UiRect? GetRewardBox() => _items.FirstOrDefault(i => i.Rank == League.Rank.Iron)?.GetRewardBox();
 
     public string TitleText => _titleLabel.Text;
 
@@ -91,6 +94,8 @@ public sealed class LeaguesView : Behaviour
     }
 
     public void OpenPopUp(League.Rank leagueRank) => _popup.Show(leagueRank);
+
+    public void ClosePopUp() => _popup.Hide();
 
     public void OpenInfo() => _infoPopUp.SetActive(true);
 
