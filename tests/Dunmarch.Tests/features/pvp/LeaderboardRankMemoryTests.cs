@@ -28,6 +28,20 @@ public class LeaderboardRankMemoryTests
         Assert.Equal([-2, 3, 0], rows.Select(r => changes[r]));
     }
 
+    [Fact]
+    public void On_the_device_s_first_look_only_the_player_s_own_row_shows_the_climb_from_the_bottom()
+    {
+        var rows = Enumerable.Range(1, 50).Select(place => Row(place, "P" + place, place)).ToArray();
+        rows[2].IsPlayer = true;
+
+        var first = new LeaderboardRankMemory(_preferences).Receive(rows);
+        var again = new LeaderboardRankMemory(_preferences).Receive(rows);
+
+        Assert.Equal(48, first[rows[2]]);
+        Assert.Equal(49, first.Values.Count(change => change == 0));
+        Assert.All(again.Values, change => Assert.Equal(0, change));
+    }
+
     // The change is worked out once per list, so a row redrawn by scrolling keeps it.
     [Fact]
     public void A_list_s_changes_stay_however_often_they_are_read_and_the_next_list_is_compared_with_it()

@@ -8,7 +8,8 @@ namespace Dunmarch.Features.Pvp.Leagues;
 /// The places each player of the season board held when the player last looked, kept in the preferences between
 /// runs. A received list is compared with the memory as it was before the list arrived, once: every row keeps the
 /// change it was given however often it is drawn, a player seen for the first time shows no change, and the memory
-/// is then replaced by the new list whole, so players who left the board are forgotten. Players are told apart by
+/// is then replaced by the new list whole, so players who left the board are forgotten. On the device's first look the
+/// player's own row shows the climb from the bottom of the board (the row count minus the place, plus one). Players are told apart by
 /// user id (by name only for rows that have no id).
 /// </summary>
 public sealed class LeaderboardRankMemory(PreferencesStore preferences)
@@ -23,10 +24,16 @@ public sealed class LeaderboardRankMemory(PreferencesStore preferences)
     public Dictionary<UserDetails, int> Receive(IReadOnlyList<UserDetails> rows)
     {
         ArgumentNullException.ThrowIfNull(rows);
+        // A device that has never saved a board welcomes the player with the climb from the bottom of this one.
+        var firstLook = _previousRanks is null && !preferences.HasKey(PreviousRanksSizeKey);
         var previous = _previousRanks ??= LoadRanks();
         var changes = new Dictionary<UserDetails, int>(ReferenceEqualityComparer.Instance);
         foreach (var row in rows)
-            changes[row] = previous.TryGetValue(Identity(row), out var before) ? before - row.CurrentRank : 0;
+        {
+            changes[row] = previous.TryGetValue(Identity(row), out var before) ? before - row.CurrentRank
+                : firstLook && row.IsPlayer ? rows.Count - row.CurrentRank + 1
+                : 0;
+        }
         SaveRanks(rows);
         return changes;
     }
