@@ -24,6 +24,7 @@ public static class PvpViewTemplates
         yield return new ViewTemplate(ViewId.PromotedToBetterLeaguePopUp, () => Root("PromotedToBetterLeaguePopUp", new Leagues.PromotedToBetterLeagueViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SeasonEndPopup, () => Root("SeasonEndPopup", new Leagues.SeasonEndViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BattleLog, () => Root("BattleLog", new BattleLogViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.PlayAtLeastOne, () => Root("PlayAtLeastOne", new PlayAtleastOneViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ChestOpened, () => Root("ChestOpened", new ChestOpenedViewController { Regular = regular, Bold = bold }));
     }
 }

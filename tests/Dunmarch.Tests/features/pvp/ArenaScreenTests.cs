@@ -249,6 +249,43 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.False(arena.LeaderboardsLocked);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_locked_or_held_arena_entry_opens_nothing_and_says_nothing(bool chestStepDone, bool held)
+    {
+        if (chestStepDone)
+            Player.Profile!.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.OpenChest, false);
+        var holder = new object();
+        if (held)
+            PVPViewController.MilestoneBlockers.Add(holder);
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+
+        arena.LeaderboardsButton.OnClick.Invoke();
+        arena.MilestonesButton.OnClick.Invoke();
+        _scene.Step(30);
+
+        Assert.False(_views.IsViewOpen(ViewId.Leaderboard) || _views.IsViewOpen(ViewId.Milestones));
+        Assert.Empty(_tooltips.GetAllTooltips());
+    }
+
+    [Fact]
+    public void An_empty_season_board_asks_for_a_battle_once_and_a_board_with_players_takes_the_ask_away()
+    {
+        var board = Open<Dunmarch.Features.Pvp.Leagues.LeaderboardViewController>(ViewId.Leaderboard, null);
+        _scene.Step(30);
+
+        board.LeaderboardTab.SetAllPlayers([]);
+        _scene.Step(30);
+        board.LeaderboardTab.SetAllPlayers([]);
+        _scene.Step(30);
+        Assert.True(_views.IsViewOpen(ViewId.PlayAtLeastOne));
+
+        board.LeaderboardTab.SetAllPlayers([new Dunmarch.Features.Social.UserDetails { UserId = 7, PlayerName = "Ann", CurrentRank = 1 }]);
+        _scene.Step(30);
+        Assert.False(_views.IsViewOpen(ViewId.PlayAtLeastOne));
+    }
+
     [Fact]
     public void A_tap_on_an_empty_slot_shows_the_not_available_tooltip_and_opens_nothing()
     {

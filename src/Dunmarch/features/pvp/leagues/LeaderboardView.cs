@@ -6,6 +6,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Rules.Model;
+using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp.Leagues;
 
@@ -42,6 +43,8 @@ public sealed partial class LeaderboardView : Behaviour
     private LeaderboardRankMemory Memory => _memory ??= new LeaderboardRankMemory(ModelServices.Preferences);
 
     /// <summary>Takes a received list (none after a failed request).</summary>
+    private static readonly OpenViewProps PlayAtLeastOneProps = new(true, LayerHistoryAction.None, false, true);
+
     public void SetAllPlayers(List<UserDetails>? leaderboardPlayers)
     {
         _leaderboardPlayers.Clear();
@@ -55,11 +58,15 @@ public sealed partial class LeaderboardView : Behaviour
         _leaderboardPlayers.AddRange(leaderboardPlayers.OrderBy(p => p.CurrentRank));
         if (_leaderboardPlayers.Count == 0)
         {
-            // The board lists a player once they have fought; until then it says so.
+            // The board lists a player once they have fought; until then it says so, and the popup asks for a battle.
             _emptyLabel.Node.SetActive(true);
+            if (UIManager.Instance is { } views && !views.IsViewOpen(ViewId.PlayAtLeastOne))
+                views.Open(ViewId.PlayAtLeastOne, null, PlayAtLeastOneProps);
             Hide();
             return;
         }
+        if (UIManager.Instance is { } open && open.IsViewOpen(ViewId.PlayAtLeastOne))
+            open.Close(ViewId.PlayAtLeastOne, animate: false);
         _changes = Memory.Receive(_leaderboardPlayers);
         var own = _leaderboardPlayers.FirstOrDefault(p => p.IsPlayer);
         if (own is not null)
