@@ -143,7 +143,7 @@ public sealed partial class GameState
     /// <summary>What <see cref="PlayerTimedEvents"/> keeps for the whole process.</summary>
     internal sealed class PlayerTimedEventsStatics
     {
-        public PlayerTimedEvents.ChangedAction? Changed;
+        public PlayerTimedEvents.TimedEventChangeDelegate? Changed;
 
         /// <summary>Called when a timed event's purchase is recorded (event, amount, new count).</summary>
         public PlayerTimedEvents.TimedEventPurchaseDelegate? Purchased;

@@ -21,7 +21,7 @@ public class PlayerTimedEvents
 {
     private static GameState.PlayerTimedEventsStatics Statics => GameState.Current.PlayerTimedEvents;
 
-    public delegate void ChangedAction(TimedEvent? previousEvent, TimedEvent? currentEvent, TimedEvent? nextEvent);
+    public delegate void TimedEventChangeDelegate(TimedEvent? previousEvent, TimedEvent? currentEvent, TimedEvent? nextEvent);
 
     public delegate void TimedEventPurchaseDelegate(TimedEvent timedEvent, int amount, int newCount);
 
@@ -29,7 +29,7 @@ public class PlayerTimedEvents
     private int _timer;
 
     /// <summary>Raised when a running event's exchange ended and the events were fetched again (ended, current, next).</summary>
-    public static event ChangedAction? Changed
+    public static event TimedEventChangeDelegate? Changed
     {
         add => GameState.Subscribe(ref Statics.Changed, value);
         remove => GameState.Unsubscribe(ref Statics.Changed, value);

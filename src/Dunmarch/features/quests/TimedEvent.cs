@@ -47,10 +47,16 @@ public class TimedEvent
     public static bool IsActiveNow(DateTime startDate, DateTime claimByDate, DateTime currentServerTime) =>
         startDate <= currentServerTime && claimByDate > currentServerTime;
 
+    /// <summary>Active by the server clock: from the start to the claim-by time.</summary>
+    public bool IsActiveNow() => IsActiveNow(Rules.Model.ModelServices.ServerNow);
+
     public bool IsActiveNow(DateTime now) => IsActiveNow(StartDate, ClaimByDate, now);
 
     /// <summary>The exchange is over: the claim-by time lies strictly before now.</summary>
     public bool CanClaim(DateTime now) => ClaimByDate < now;
+
+    /// <summary>The exchange is over by the server clock.</summary>
+    public bool CanClaim() => CanClaim(Rules.Model.ModelServices.ServerNow);
 
     public int GetPurchaseCountForItemWith(int id) => _purchasesPerItemId.GetValueOrDefault(id);
 

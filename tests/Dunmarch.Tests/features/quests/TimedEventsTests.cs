@@ -137,7 +137,7 @@ public sealed class TimedEventsTests : IDisposable
             success();
         };
         var changes = new List<(int?, int?, int?)>();
-        PlayerTimedEvents.ChangedAction record = (p, c, n) => changes.Add((p?.Id, c?.Id, n?.Id));
+        PlayerTimedEvents.TimedEventChangeDelegate record = (p, c, n) => changes.Add((p?.Id, c?.Id, n?.Id));
         PlayerTimedEvents.Changed += record;
 
         events.Set([ending, later, upcoming]);
@@ -168,7 +168,7 @@ public sealed class TimedEventsTests : IDisposable
             fail();
         };
         var changes = 0;
-        PlayerTimedEvents.ChangedAction record = (_, _, _) => changes++;
+        PlayerTimedEvents.TimedEventChangeDelegate record = (_, _, _) => changes++;
         PlayerTimedEvents.Changed += record;
         events.Set([new TimedEvent(1, "generic", null, null, Noon.AddHours(-1), Noon, Noon.AddSeconds(1))]);
 
