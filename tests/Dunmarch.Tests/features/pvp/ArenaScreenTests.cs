@@ -287,6 +287,25 @@ public sealed class ArenaScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_during_the_chest_opening_skips_to_the_rewards_and_a_tap_after_the_shine_closes_the_screen()
+    {
+        var rewards = new ReceivedRewards([new BasicRewardItem("gold", 120)]);
+        _views.Open(ViewId.ChestOpened, new ChestOpenedViewProperties(rewards, 2), PopUp);
+        _scene.Until(() => _views.GetView(ViewId.ChestOpened) is ChestOpenedViewController { IsAnimating: true, IsOpen: true }, 60, "the chest screen opens");
+        var screen = (ChestOpenedViewController)_views.GetView(ViewId.ChestOpened)!;
+
+        screen.CloseViewButton.OnClick.Invoke();
+        _scene.Step(2);
+        Assert.True(_views.IsViewOpen(ViewId.ChestOpened));
+        Assert.True(screen.RewardsView.Node.ActiveSelf);
+        _scene.Until(() => screen.ShineShown, 120, "the shine shows once the chest has opened");
+        Assert.False(screen.IsAnimating);
+
+        screen.CloseViewButton.OnClick.Invoke();
+        _scene.Until(() => !_views.IsViewOpen(ViewId.ChestOpened), 120, "the second tap closes the screen");
+    }
+
+    [Fact]
     public void A_tap_on_an_empty_slot_shows_the_not_available_tooltip_and_opens_nothing()
     {
         Player.Inventory!.InitChests([null, null, null, null]);
