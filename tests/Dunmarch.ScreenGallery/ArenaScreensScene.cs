@@ -51,6 +51,9 @@ public sealed class ArenaScreensScene
         managers.AddComponent<InputController>();
         // As in the game: the chest manager takes the arena's slots and answers their taps.
         managers.AddComponent<ChestManager>();
+        // The item pictures of the opened chest's rewards.
+        managers.AddComponent(new AtlasManager { SystemMemoryMB = 8000 });
+        managers.AddComponent<SpriteManager>();
         AddressablesManager.MarkFontsLoaded();
         Views = UiCanvas.Build(root, (m, layer) =>
         {

@@ -45,6 +45,12 @@ public sealed class ArenaShotScript : GalleryScript
             yield return Shot($"chest-instant-{width}x{height}.png", ViewId.ChestInstantOpenPopUp, "Panel", "OpenNow");
             views.Close(ViewId.ChestInstantOpenPopUp, animate: false);
             yield return Frames(5);
+            var drawn = new Dunmarch.Rules.Model.ReceivedRewards([new Dunmarch.Rules.Model.BasicRewardItem("gold", 1200), new Dunmarch.Rules.Model.BasicRewardItem("gems", 30)]);
+            views.Open(ViewId.ChestOpened, new ChestOpenedViewProperties(drawn, 2), PopUp);
+            yield return Frames(150);
+            yield return Shot($"chest-opened-{width}x{height}.png", ViewId.ChestOpened, "Chest", "Rewards", "TapAnywhere");
+            views.Close(ViewId.ChestOpened, animate: false);
+            yield return Frames(5);
         }
         Done = true;
         Application.Quit();
