@@ -38,6 +38,8 @@ public sealed partial class ChestInfoPopUpViewController
     private Node _watchAdGroup = null!;
     private UIButton _watchAdButton = null!;
     private UiText _watchAdTimeReductionText = null!;
+    private Node _watchAdTimeDecrease = null!;
+    private UiText _speedUpTimerValueText = null!;
     private Node _unlockedGroup = null!;
 
     public UIButton LockedButton => _lockedButton;
@@ -105,6 +107,10 @@ public sealed partial class ChestInfoPopUpViewController
             adCaption.OffsetMax = new Vector2(-130f, adCaption.OffsetMax.Y);
         WidgetKit.FitCaption(_watchAdButton, 130f);
         _watchAdTimeReductionText = kit.Label(UiBuilder.Rect("Reduction", _watchAdGroup, new Vector2(1f, 0.5f), new Vector2(130f, 54f), new Vector2(-75f, 0f)), "", 34f, Color.White, bold: true);
+        // The time the video took off, rising from the countdown for a moment.
+        _watchAdTimeDecrease = UiBuilder.Rect("TimeDecrease", _unlockingGroup, new Vector2(0.5f, 1f), new Vector2(300f, 50f), new Vector2(260f, -30f));
+        _speedUpTimerValueText = kit.Label(UiBuilder.Stretch("Value", _watchAdTimeDecrease), "", 36f, Color.FromHex("1E9E3A"), bold: true);
+        _watchAdTimeDecrease.SetActive(false);
     }
 
     private void SetCommonVisuals(ChestData chest)

@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 using Dunmarch.Rules.Model;
@@ -56,16 +57,56 @@ public sealed partial class ChestInfoPopUpViewController : ViewController
     protected override void OnWillClose()
     {
         base.OnWillClose();
+        CancelInvoke(nameof(AnimateSpeedUpTimer));
         if (Features.Store.AdsManager.Instance is { } ads)
             ads.OnUpdateChestTimer -= OnChestTimerShortened;
     }
 
-    // The video's time came off: the popup shows the shorter countdown and no second offer.
-    private void OnChestTimerShortened(ChestData chest)
+    private void OnChestTimerShortened(ChestData chest) => UpdateChestTimer(chest);
+
+    /// <summary>
+    /// The video's time came off: the popup shows the shorter countdown and no second offer, and half a second
+    /// later, while the chest still unlocks, the countdown swells and the time taken off rises from it.
+    /// </summary>
+    public void UpdateChestTimer(ChestData chest)
     {
-        if (ReferenceEquals(chest, _chestData))
-            SetUnlockingState(chest);
+        ArgumentNullException.ThrowIfNull(chest);
+        if (!ReferenceEquals(chest, _chestData))
+            return;
+        Set();
+        Invoke(nameof(AnimateSpeedUpTimer), () =>
+        {
+            if (_chestData is { State: ChestState.Unlocking })
+                AnimateSpeedUpTimer();
+        }, 0.5f);
     }
+
+    public void AnimateSpeedUpTimer()
+    {
+        var timer = _unlockingTimeRemainingText.Transform;
+        timer.KillTweens();
+        timer.ScaleTo(1.3f, 0.3f).SetEase(Ease.OutExpo).OnComplete(() => timer.ScaleTo(1f, 0.3f).SetEase(Ease.OutExpo));
+        _speedUpTimerValueText.Text = "-" + ReductionText(TimeSpan.FromSeconds(ModelServices.Config?.RewardedVideoAdsConfig?.ChestTimeReduction ?? 0));
+        Decrease();
+    }
+
+    /// <summary>The time taken off shows and rises; 0.3 s later it hides again.</summary>
+    public void Decrease()
+    {
+        var rect = (UiRect)_watchAdTimeDecrease.Transform;
+        rect.KillTweens();
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = DecreaseRestY };
+        _watchAdTimeDecrease.SetActive(true);
+        rect.AnchorPosYTo(DecreaseRestY + 40f, 0.3f).SetEase(Ease.OutQuad);
+        Invoke(nameof(DisableDecrease), DisableDecrease, 0.3f);
+    }
+
+    public void DisableDecrease() => _watchAdTimeDecrease.SetActive(false);
+
+    /// <summary>Whether the time taken off is rising from the countdown.</summary>
+    public bool DecreaseShown => _watchAdTimeDecrease.ActiveSelf;
+
+    private const float DecreaseRestY = -30f;
 
     /// <summary>"1h:5m:3s", "4m:0s", "9s": the hours are all the hours left, so a day and an hour reads 25h.</summary>
     public static string RemainingTimeText(TimeSpan left)

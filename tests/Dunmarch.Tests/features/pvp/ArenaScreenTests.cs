@@ -426,4 +426,20 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.Equal(colour == "White", popup.UnlockingInstantOpenPriceText.Color == Engine.Mathematics.Color.White);
         Assert.False(popup.WatchAdShown);
     }
+
+    [Fact]
+    public void A_watched_speed_up_video_shows_the_time_taken_off_for_a_moment_half_a_second_later()
+    {
+        var chest = new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _now.AddMinutes(40) };
+        var popup = Open<ChestInfoPopUpViewController>(ViewId.ChestInfoPopUp, new ChestInfoPopUpViewProperties(chest));
+
+        chest.UpdateUnlockedAt(1800);
+        popup.UpdateChestTimer(chest);
+        _scene.Step(10);
+        Assert.False(popup.DecreaseShown);
+        Assert.Equal("10m:0s", popup.UnlockingTimeRemainingText.Text);
+
+        _scene.Until(() => popup.DecreaseShown, 60, "the time taken off rises half a second later");
+        _scene.Until(() => !popup.DecreaseShown, 60, "and hides again");
+    }
 }
