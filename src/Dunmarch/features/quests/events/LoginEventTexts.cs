@@ -52,11 +52,14 @@ public static class LoginEventTexts
     public static (string Line1, string Line2) TitleLines(string title)
     {
         ArgumentNullException.ThrowIfNull(title);
-        var words = title.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length == 0)
-            return ("", "");
-        return (words[0].ToUpperInvariant(), string.Join(' ', words.Skip(1)).ToUpperInvariant());
+        // Every blank and line break cuts, empty pieces included: the first piece is line one, the rest line two.
+        var pieces = title.ToUpperInvariant().Split([' ', '\n']);
+        return (pieces[0], string.Join(' ', pieces.Skip(1)));
     }
+
+    /// <summary>The monthly check-in's title: the term with the month's name in it.</summary>
+    public static string MonthlyTitle(string monthName) =>
+        Text("DailyLoginMonthlyEventText", "{MONTH_NAME}").Replace("{MONTH_NAME}", monthName, StringComparison.Ordinal);
 
     /// <summary>The hours until 23:59:59 of the server day, rounded up and at most 24: the wait for tomorrow's day.</summary>
     public static int HoursToNextDay(DateTime serverNow)

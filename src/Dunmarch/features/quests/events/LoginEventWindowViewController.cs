@@ -117,17 +117,6 @@ public sealed class LoginEventWindowViewController : ViewController
     /// <summary>The server date's month, 0 for January.</summary>
     public static int GetCurrentMonth() => ModelServices.ServerNow.Month - 1;
 
-    /// <summary>
-    /// The month the check-in is named after: the one it began in, so that one check-in keeps one name through its
-    /// 28 days (named after the current month, a check-in begun on 30 December read "DECEMBER" with 27 days to run,
-    /// and changed its name two days later); the server's month while no check-in has begun.
-    /// </summary>
-    public static int TitleMonth()
-    {
-        var start = Player.Profile?.PlayerEvents.GetEventStartDate(PlayerEventType.StartingMonthly) ?? DateTime.MinValue;
-        return start == DateTime.MinValue ? ModelServices.ServerNow.Month : start.Month;
-    }
-
     public void Set()
     {
         SetTitleLines();
@@ -139,10 +128,10 @@ public sealed class LoginEventWindowViewController : ViewController
         RefreshTimer();
     }
 
-    /// <summary>The two-line title with the name of the month the check-in began in; one word hides the second line.</summary>
+    /// <summary>The two-line title, naming the server's current month; one word hides the second line.</summary>
     private void SetTitleLines()
     {
-        var (line1, line2) = LoginEventTexts.TitleLines(GetMonthLocalization(TitleMonth() - 1));
+        var (line1, line2) = LoginEventTexts.TitleLines(LoginEventTexts.MonthlyTitle(GetMonthLocalization(GetCurrentMonth())));
         _line1.Set(line1);
         _line2.Set(line2);
     }

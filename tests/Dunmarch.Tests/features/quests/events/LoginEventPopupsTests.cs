@@ -62,10 +62,11 @@ public sealed class LoginEventPopupsTests : IDisposable
         return events;
     }
 
+    // The title is the term with the server's current month in it, so a check-in begun in February reads MARCH in March.
     [Theory]
-    [InlineData(-1, "MARCH")]
-    [InlineData(-20, "FEBRUARY")]
-    public void The_monthly_window_is_named_after_the_month_its_check_in_began_in(int startedDaysAgo, string title)
+    [InlineData(-1)]
+    [InlineData(-20)]
+    public void The_monthly_window_is_named_after_the_server_s_current_month(int startedDaysAgo)
     {
         var events = new PlayerEvents();
         events.SetData([new PlayerEventData(PlayerEventType.StartingMonthly, Now.AddDays(startedDaysAgo), [new PlayerEventReward(Now.AddHours(-1), new ReceivedRewards())])]);
@@ -75,7 +76,7 @@ public sealed class LoginEventPopupsTests : IDisposable
         _views.Open(ViewId.LoginEventPopup, null, PopupOpen);
         _scene.Step(30);
 
-        Assert.Equal(title, ((LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!).TitleText.Line1);
+        Assert.Equal("MARCH", ((LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!).TitleText.Line1);
     }
 
     // The check-in's time left reads in whole days, rounded down, while a day is left (27 days 23 hours on its first
