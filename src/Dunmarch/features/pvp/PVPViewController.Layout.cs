@@ -62,6 +62,9 @@ public sealed partial class PVPViewController
 
     public bool StaminaTimerShown => _staminaTimerParent.ActiveSelf;
 
+    /// <summary>Whether the milestones entry shows its count of full milestones.</summary>
+    public bool MilestoneCountShown => _milestoneProgress.Node.ActiveSelf;
+
     private void Build(WidgetKit kit)
     {
         _content = UiBuilder.Stretch("Content", Node);

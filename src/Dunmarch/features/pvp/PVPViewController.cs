@@ -72,6 +72,8 @@ public sealed partial class PVPViewController : ViewController
         PlayerInventory.OnCurrencyUpdate += RefreshStamina;
         PlayerInventory.OnChestsUpdate += Refresh;
         UIManager.OnViewDidClose += RefreshEntriesAfter;
+        if (TutorialManager.Instance is { } tutorial)
+            tutorial.TutorialStepComplete += Instance_TutorialStepComplete;
         ListenForIdleHint(true);
     }
 
@@ -82,6 +84,8 @@ public sealed partial class PVPViewController : ViewController
         PlayerInventory.OnCurrencyUpdate -= RefreshStamina;
         PlayerInventory.OnChestsUpdate -= Refresh;
         UIManager.OnViewDidClose -= RefreshEntriesAfter;
+        if (TutorialManager.Instance is { } tutorial)
+            tutorial.TutorialStepComplete -= Instance_TutorialStepComplete;
         ListenForIdleHint(false);
     }
 
@@ -94,6 +98,7 @@ public sealed partial class PVPViewController : ViewController
         RefreshStaminaTimer();
         RefreshLeague();
         SetEntries(Player.Profile?.TutorialProgress);
+        _milestoneProgress.Node.SetActive(false);
         ShowBattleLogButton(true);
         _battleLogRefreshIn = BattleLogRefreshDelaySeconds;
         _sinceRelease = 0f;
@@ -267,7 +272,16 @@ public sealed partial class PVPViewController : ViewController
         SetEntry(_milestones, tutorial?.IsMainTutorialComplete() == true);
         SetEntry(_leaderboards, tutorial?.IsStepComplete(TutorialStepType.OpenChest) == true);
         _milestoneProgress.Text = MilestoneCount(Player.Inventory?.MilestonesData);
-        _milestoneProgress.Node.SetActive(tutorial?.IsMainTutorialComplete() == true);
+    }
+
+    /// <summary>
+    /// A tutorial step was completed while the arena is on show: the entries follow the progress at once and the
+    /// milestone count, hidden whenever the arena opens, shows.
+    /// </summary>
+    public void Instance_TutorialStepComplete(TutorialStepType stepType)
+    {
+        SetEntries(Player.Profile?.TutorialProgress);
+        _milestoneProgress.Node.SetActive(true);
     }
 
     // The tutorial's chest step is recorded while its popups are over the arena, and the next step points at the

@@ -306,6 +306,17 @@ public sealed class ArenaScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_milestone_count_hides_when_the_arena_opens_and_shows_once_a_tutorial_step_is_completed_there()
+    {
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+        Assert.False(arena.MilestoneCountShown);
+
+        arena.Instance_TutorialStepComplete(Dunmarch.Features.Tutorial.TutorialStepType.OpenChest);
+
+        Assert.True(arena.MilestoneCountShown);
+    }
+
+    [Fact]
     public void A_tap_on_an_empty_slot_shows_the_not_available_tooltip_and_opens_nothing()
     {
         Player.Inventory!.InitChests([null, null, null, null]);
