@@ -57,7 +57,15 @@ public sealed partial class PVPViewController
                 tutorial.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName), tutorial.StepType,
                 tutorial.CurrentGesture is { Target: not null }))
             return;
-        tutorial.GestureScroll(SwipeMission.SwipePoint, 0f, repeat: true);
+        GestureSwipeDown(0f, repeat: true);
+    }
+
+    /// <summary>Starts the swipe hint after <paramref name="delay"/> seconds, unless a holder is in <see cref="GestureHiders"/>.</summary>
+    public void GestureSwipeDown(float delay, bool repeat)
+    {
+        if (GestureHiders.Count > 0 || TutorialManager.Instance is not { } tutorial)
+            return;
+        tutorial.GestureScroll(SwipeMission.SwipePoint, delay, repeat);
         _idleHint = tutorial.CurrentGesture;
     }
 
