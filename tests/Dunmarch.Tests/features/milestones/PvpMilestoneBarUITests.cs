@@ -229,6 +229,26 @@ public sealed class PvpMilestoneBarUITests : IDisposable
             Assert.False(area.Overlaps(((Dunmarch.Engine.UI.UiRect)item.Transform).GetWorldRect()), $"milestone {item.milestoneId} covers the label \"{bar.ProgressText}\"");
     }
 
+    // Kept on purpose: a lock given twice keeps the locked look (flipping the duration's look on every redraw of the
+    // bar would make a locked reward's duration alternate between its two looks).
+    [Fact]
+    public void A_locked_timed_reward_keeps_its_locked_duration_however_often_it_is_redrawn()
+    {
+        var key = _scene.Config.AllItemsData.First(i => i.Value.Duration > 0).Key;
+        var reward = PvpMilestoneRewardUI.Create(_scene.List.Node, "Timed", _scene.Bold, _scene.Bold, 150f, Vector2.Zero);
+        reward.SetMilestoneReward(new BasicRewardItem(key, 1));
+
+        reward.Lock(false);
+        reward.Lock(false);
+
+        Assert.True(reward.LockMarker.ActiveSelf);
+        Assert.True(reward.DurationLocked.Node.ActiveSelf);
+        Assert.False(reward.Duration.Node.ActiveSelf);
+        reward.Lock(true);
+        Assert.False(reward.LockMarker.ActiveSelf);
+        Assert.True(reward.Duration.Node.ActiveSelf);
+    }
+
     [Fact]
     public void A_collected_reward_s_check_mark_leaves_its_amount_readable()
     {
