@@ -112,11 +112,11 @@ public sealed partial class EnemyHUDViewController : ViewController
     private static ulong ReplayPower() =>
         (ulong)Math.Max(0, GameManager.Instance?.BattleReplayManager.GetUnitsPowerDuringMatchFromSide(BattleSide.AWAY) ?? 0);
 
-    /// <summary>An invented player name; logged once per call, as a notice rather than an error.</summary>
+    /// <summary>An invented player name; each call logs an error line naming the battle's kind.</summary>
     public string GenerateBotPlayerName()
     {
         var name = BotOpponent.Name(EngineState.Current.LocalRandom);
-        Log.Info("EnemyHUDViewController: Generating enemy player name, as provided is null, gameType: " + _gameType);
+        Log.Error("EnemyHUDViewController: Generating enemy player name, as provided is null, gameType: " + _gameType);
         return name;
     }
 
