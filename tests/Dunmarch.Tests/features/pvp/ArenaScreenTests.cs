@@ -453,4 +453,17 @@ public sealed class ArenaScreenTests : IDisposable
         _scene.Until(() => popup.DecreaseShown, 60, "the time taken off rises half a second later");
         _scene.Until(() => !popup.DecreaseShown, 60, "and hides again");
     }
+
+    // Kept on purpose: the whole balance is compared. Taken as a signed 32-bit number, a balance above 2^31 - 1 gems
+    // would read as negative and refuse a refresh the player can pay for.
+    [Theory]
+    [InlineData(9UL, false)]
+    [InlineData(10UL, true)]
+    [InlineData(2147483648UL + 5UL, true)]
+    public void A_paid_refresh_is_affordable_with_the_whole_gem_balance(ulong gems, bool affordable)
+    {
+        Player.Inventory!.InitializeCurrencies(new Dictionary<string, ulong> { ["gems"] = gems });
+
+        Assert.Equal(affordable, ChooseOpponentViewController.HasEnoughGems());
+    }
 }
