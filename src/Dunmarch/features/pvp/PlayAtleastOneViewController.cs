@@ -12,7 +12,7 @@ namespace Dunmarch.Features.Pvp;
 /// </summary>
 public sealed class PlayAtleastOneViewController : ViewController
 {
-    public static readonly Vector2 PanelSize = new(900f, 460f);
+    public static readonly Vector2 PanelSize = new(900f, 360f);
 
     public PlayAtleastOneViewController() => Id = ViewId.PlayAtLeastOne;
 
@@ -28,7 +28,7 @@ public sealed class PlayAtleastOneViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("Leaderboards", "Leaderboards");
         kit.IconButton(UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f)), "closeIcon", ButtonColor.Red, CloseThisView);
-        DialogLook.Message(panel, "Message", new Vector2(PanelSize.X - 120f, 200f), new Vector2(0f, -30f), Regular, 38f).Text =
+        DialogLook.Message(panel, "Message", new Vector2(PanelSize.X - 120f, 160f), new Vector2(0f, -45f), Regular, 38f).Text =
             ArenaLook.Text("PlayAtLeastOne", "Fight at least one arena battle to join the season's board.");
         OpenViewAnimations.Add(new ViewAnimationFadein());
     }
