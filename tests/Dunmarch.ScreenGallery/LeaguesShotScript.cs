@@ -104,6 +104,15 @@ public sealed class LeaguesShotScript : LiveGalleryScript
         Facts.Add("popup=" + board.RewardsPopup.Node.ActiveSelf + ":" + board.RewardsPopup.ShownRank + ":" + board.RewardsPopup.RankText);
         yield return Shot("season-rewards-1920x1080.png", canvas, screen.Node, true, "SeasonRewardsPopUp", "PopUpTrophy", "PopUpRewards");
         board.RewardsPopup.CloseButton.OnClick.Invoke();
+        // A board with nobody on it asks the player for a battle.
+        board.SetAllPlayers([]);
+        yield return Until(() => views.GetView(ViewId.PlayAtLeastOne) is PlayAtleastOneViewController { IsOpen: true }, "the play-at-least-one popup");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        yield return Shot("board-empty-1920x1080.png", popupCanvas, views.GetView(ViewId.PlayAtLeastOne)!.Node, true, "Panel", "Message", "Close");
+        views.Close(ViewId.PlayAtLeastOne, animate: false);
+        yield return Frames(10);
         screen.Tabs[1].Button.OnClick.Invoke();
         yield return Frames(20);
         var gems = Player.Inventory!.GetItemCount("gems");
