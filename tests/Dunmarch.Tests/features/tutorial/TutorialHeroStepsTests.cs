@@ -10,6 +10,7 @@ using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
+using Dunmarch.Features.World.Missions;
 using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
@@ -159,6 +160,7 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
         Manager.OnUnitGroupDragAndDropEnd(Hound);
 
         Assert.True(step.unitPlaced);
+        Assert.Contains(step, PVEViewController.GestureHiders);
         Assert.True(Progress.IsStepComplete(TutorialStepType.PlaceUnit));
         Assert.Single(Saves);
         Assert.Equal(0, ViewController.CloseButtonBlockers.Count(ViewId.Collection));
@@ -170,6 +172,7 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
         Assert.Single(Saves);
         Assert.DoesNotContain(step, NavigationViewController.ArmyBlockers);
         Assert.DoesNotContain(step, CollectionViewController.FilterBlockers);
+        Assert.DoesNotContain(step, PVEViewController.GestureHiders);
         // The next step's own entries survive the placing step's clean-up.
         Assert.Contains(Manager.ActiveStep!, LevelUpViewController.ResetUnitButtonBlockers);
         Assert.Contains(Manager.ActiveStep!, CollectionViewController.FilterBlockers);

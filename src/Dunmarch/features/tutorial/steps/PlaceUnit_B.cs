@@ -349,7 +349,7 @@ public sealed class PlaceUnit_B : TutorialStep
         NavigationViewController.MailBlockers, NavigationViewController.MarketBlockers, NavigationViewController.QuestsBlockers,
         NavigationViewController.SideNavigationBlockers, NavigationViewController.CityBlockers, NavigationViewController.OutskirtsBlockers,
         NavigationViewController.WorldMapBlockers, DynamicNavigationButton.Blockers, CollectionViewController.FilterBlockers,
-        TreasuryManager.TreasuryBlockers,
+        Features.World.Missions.PVEViewController.GestureHiders, TreasuryManager.TreasuryBlockers,
     ];
 
     private static TutorialUiElements? Masks => TutorialUiElements.Current;
