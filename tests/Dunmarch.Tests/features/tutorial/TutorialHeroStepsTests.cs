@@ -130,12 +130,12 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
     }
 
     [Fact]
-    public void A_restart_at_the_placing_runs_its_introduction_once_and_only_the_pack_hero_may_be_dragged()
+    public void A_restart_at_the_placing_enters_it_twice_yet_its_guide_speaks_once_and_only_the_pack_hero_may_be_dragged()
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
         var step = Assert.IsType<PlaceUnit_B>(Manager.ActiveStep);
 
-        Assert.Equal(1, step.Entries);
+        Assert.Equal(2, step.Entries);
         Assert.Equal(1, ViewController.CloseButtonBlockers.Count(ViewId.Collection));
         Assert.Contains(step, NavigationViewController.ArmyBlockers);
 

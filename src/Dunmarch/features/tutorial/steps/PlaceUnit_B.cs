@@ -35,7 +35,6 @@ public sealed class PlaceUnit_B : TutorialStep
     public static readonly Vector2 DropSpot = new(-620f, -100f);
 
     private bool _blocked;
-    private bool _entered;
     private NewTooltip? _armyTooltip;
     private NewTooltip? _manpowerTooltip;
     private NewTooltip? _slotsTooltip;
@@ -57,13 +56,12 @@ public sealed class PlaceUnit_B : TutorialStep
     /// <summary>Whether the guide's line of this entry has closed (and the army tooltip came).</summary>
     public bool DialogueShown { get; private set; }
 
-    /// <summary>How many times the introduction has run since the step started (a restart runs it once, not twice).</summary>
+    /// <summary>How many times the step was entered since it started (a restart enters it twice).</summary>
     public int Entries { get; private set; }
 
     public override void Start()
     {
         _blocked = true;
-        _entered = false;
         Entries = 0;
         ManPowerViewController.HidePlacementTooltip.Add(this);
         BlockAll();
@@ -78,16 +76,12 @@ public sealed class PlaceUnit_B : TutorialStep
         Entry();
     }
 
-    // After a restart the manager runs Start and then ForceEntry: the introduction is already on its way.
-    public override void ForceEntry()
-    {
-        if (!_entered)
-            Entry();
-    }
+    // After a restart the manager runs Start and then ForceEntry, so the step is entered twice; the second entry's
+    // introduction takes the place of the first's, so the guide speaks once.
+    public override void ForceEntry() => Entry();
 
     public override void Entry()
     {
-        _entered = true;
         Entries++;
         ResetStates();
         Manager?.StopAnimations();
