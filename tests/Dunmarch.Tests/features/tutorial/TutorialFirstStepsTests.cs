@@ -10,7 +10,9 @@ using Dunmarch.Core;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
+using Dunmarch.Client.TestSupport.UI;
 
 namespace Dunmarch.Tests.Features.Tutorial;
 
@@ -41,6 +43,17 @@ public sealed class TutorialFirstStepsTests : TutorialStepTest
     }
 
     [Fact]
+    public void Before_the_civilization_is_chosen_the_mission_swipe_holds_nothing()
+    {
+        StartAt();
+
+        Assert.IsType<SwipeMission>(Manager.ActiveStep);
+        Assert.Empty(RightReel.InputBlockers);
+        Assert.Empty(NavigationViewController.ArmyBlockers);
+        Assert.Null(Manager.CurrentGesture);
+    }
+
+    [Fact]
     public void The_level_up_steps_blockers_stay_when_the_mission_swipe_ends_before_it()
     {
         StartAt();
@@ -65,6 +78,21 @@ public sealed class TutorialFirstStepsTests : TutorialStepTest
         Assert.NotEqual(TutorialStepType.PlayerLevelUp, Manager.StepType);
         // Only the step that came next holds the army button (until its guide has spoken).
         Assert.Equal([Manager.ActiveStep!], NavigationViewController.ArmyBlockers);
+    }
+
+    // A step lifts its own blocking before it reports its end: the next step, started inside that report, keeps the
+    // views it blocked (ended the other way round, the level-up step's unblock-all would free every view of the next).
+    [Fact]
+    public void The_next_steps_view_blocking_stays_when_the_level_up_step_ends_before_it()
+    {
+        var views = UseRecordingViews();
+        var leaderboard = Model.Scene.Add("Leaderboard").AddComponent(new FakeView(ViewId.Leaderboard));
+        views.InitView(leaderboard);
+
+        StartAt(TutorialStepType.SwipeMission);
+
+        Assert.IsType<PlaceUnit_B>(Manager.ActiveStep);
+        Assert.False(leaderboard.IsTouchable);
     }
 
     public static TheoryData<GameType, BattleResult, string, bool> ArenaOpenings => new()

@@ -106,6 +106,8 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
         Assert.True(Progress.IsStepComplete(OptionalTutorialStep.LeagueRewardTutorialName));
         Assert.Empty(Manager.OptionalStepsInProgress);
         Assert.Single(Saves);
+        var done = Assert.Single(Analytics.SentEvents, e => e.Name == "tutorial_step_done");
+        Assert.Equal(("LeagueRewardTutorial", (object?)0u), ((string)done.Parameters["step"]!, done.Parameters["stepOrder"]));
     }
 
     // Battle pressed on the arena rolls the strip towards the battle under the hand on the leaderboard entry: the hand
