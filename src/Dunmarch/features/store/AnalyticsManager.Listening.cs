@@ -85,15 +85,14 @@ public sealed partial class AnalyticsManager
         });
     }
 
-    // Every battle that is not a campaign one is a "pvp_match"; its "gameType" tells towers, alliance bosses and
-    // friends' battles from the arena's.
+    // Every battle that is not a campaign one is a "pvp_match": towers, alliance bosses and friends' battles too.
     internal void OnBattleResultHandled(Dunmarch.Rules.Battle.GameType gameType, Dunmarch.Rules.Battle.BattleResult result, ReceivedRewards rewards)
     {
         // The mission fought: a win has moved the selection on to the next one before the result is handled.
         var session = GameManager.Instance;
         if (gameType != Dunmarch.Rules.Battle.GameType.Pve || session is null || (session.PlayedPveMission ?? session.SelectedPveMission) is not { } mission)
         {
-            LogEvent("pvp_match", new Dictionary<string, object?> { ["result"] = result.ToString(), ["gameType"] = gameType.ToString() });
+            LogEvent("pvp_match", new Dictionary<string, object?> { ["result"] = result.ToString() });
             return;
         }
         var won = result == Dunmarch.Rules.Battle.BattleResult.WON;

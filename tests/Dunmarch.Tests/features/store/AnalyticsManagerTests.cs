@@ -104,8 +104,9 @@ public sealed class AnalyticsManagerTests : IDisposable
 
     [Theory]
     [InlineData(GameType.Pve, BattleResult.LOST, "LogEvent(pve_match, chapter=1, mission=4, result=LOST, stars=0)")]
-    [InlineData(GameType.Tower, BattleResult.WON, "LogEvent(pvp_match, result=WON, gameType=Tower)")]
-    [InlineData(GameType.Pvp, BattleResult.TIED, "LogEvent(pvp_match, result=TIED, gameType=Pvp)")]
+    [InlineData(GameType.Tower, BattleResult.WON, "LogEvent(pvp_match, result=WON)")]
+    [InlineData(GameType.Pvp, BattleResult.TIED, "LogEvent(pvp_match, result=TIED)")]
+    [InlineData(GameType.AllianceBoss, BattleResult.LOST, "LogEvent(pvp_match, result=LOST)")]
     public void A_battle_result_is_reported_by_its_kind_and_a_lost_last_mission_unlocks_nothing(GameType type, BattleResult result, string expected)
     {
         Ready();
