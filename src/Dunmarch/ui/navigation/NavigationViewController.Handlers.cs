@@ -66,6 +66,15 @@ public sealed partial class NavigationViewController
 
     public NavigationButton GetEventButton() => Button(NavigationTarget.Events);
 
+    /// <summary>The campaign button, which the tutorial points at.</summary>
+    public NavigationButton Pve => Button(NavigationTarget.Campaign);
+
+    /// <summary>The army button that opens the hero collection, which the tutorial points at.</summary>
+    public NavigationButton Collection => Button(NavigationTarget.Units);
+
+    /// <summary>The outskirts button, which the tutorial points at.</summary>
+    public NavigationButton OutskirtsButton => Button(NavigationTarget.Outskirts);
+
     /// <summary>Both are the main tutorial's completion.</summary>
     public static bool IsBattleLogUnlocked() => CurrentState().MainTutorialComplete;
 
