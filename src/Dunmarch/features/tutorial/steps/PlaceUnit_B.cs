@@ -111,7 +111,7 @@ public sealed class PlaceUnit_B : TutorialStep
         Masks?.Circle1Mask.Hide();
         Masks?.Circle2Mask.Hide();
         yield return Wait.Seconds(IntroductionDelaySeconds);
-        var army = TutorialAnchors.NavigationButton(NavigationTarget.Units);
+        var army = TutorialAnchors.NavigationBar()?.Collection.Node;
         Masks?.Circle1Mask.ShowOn(army, new Vector2(250f, 250f));
         Unblock(ViewId.Navigation);
         var text = ScriptLocalization.Tutorial_0017_5 ?? "Tutorial_0017_5";
@@ -128,7 +128,7 @@ public sealed class PlaceUnit_B : TutorialStep
         if (DialogueShown)
             return;
         DialogueShown = true;
-        var army = TutorialAnchors.NavigationButton(NavigationTarget.Units);
+        var army = TutorialAnchors.NavigationBar()?.Collection.Node;
         _armyTooltip ??= TutorialTooltip.Show(ScriptLocalization.OrvathOnboarding_05 ?? "OrvathOnboarding_05", army, new Vector2(0f, 210f), NewTooltip.ArrowSide.Down, 600f);
         NavigationViewController.ArmyBlockers.Remove(this);
     }

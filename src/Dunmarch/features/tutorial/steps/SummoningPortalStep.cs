@@ -142,12 +142,12 @@ public sealed class SummoningPortalStep : TutorialStep
         switch (viewId)
         {
             case ViewId.Tutorial when _dialogue == 1:
-                PointAt(TutorialAnchors.NavigationButton(NavigationTarget.Outskirts));
+                PointAt(TutorialAnchors.NavigationBar()?.OutskirtsButton.Node);
                 break;
             case ViewId.Tutorial when _dialogue == 2:
                 NavigationViewController.CampaignBlockers.Remove(Token);
                 Unblock(ViewId.PVE);
-                PointAt(TutorialAnchors.NavigationButton(NavigationTarget.Campaign));
+                PointAt(TutorialAnchors.NavigationBar()?.Pve.Node);
                 break;
             // Before the summon these popups are someone else's (the login pop-ups and their rewards open over the
             // step's ring): the step waits under them instead of taking their close for the summon's.

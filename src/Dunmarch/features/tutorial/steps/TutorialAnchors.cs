@@ -13,16 +13,18 @@ namespace Dunmarch.Features.Tutorial.Steps;
 /// </summary>
 public static class TutorialAnchors
 {
-    /// <summary>The button of the navigation bar on show (the campaign's over the hub's), or none.</summary>
-    public static Node? NavigationButton(NavigationTarget target)
+    /// <summary>The navigation bar on show (the campaign's over the hub's), or none.</summary>
+    public static NavigationViewController? NavigationBar()
     {
         if (UIManager.Instance is not { } views)
             return null;
         var bars = views.Node.GetComponentsInChildren<NavigationViewController>()
             .Where(bar => bar.Node.ActiveInHierarchy && bar.Node.Exists());
-        var bar = views.IsViewOpen(ViewId.PVE) ? bars.LastOrDefault() : bars.FirstOrDefault();
-        return bar?.Button(target).Node;
+        return views.IsViewOpen(ViewId.PVE) ? bars.LastOrDefault() : bars.FirstOrDefault();
     }
+
+    /// <summary>The button of the navigation bar on show, or none.</summary>
+    public static Node? NavigationButton(NavigationTarget target) => NavigationBar()?.Button(target).Node;
 
     /// <summary>The campaign's Battle button while the campaign is on show, or none.</summary>
     public static Node? CampaignBattleButton() =>
