@@ -32,4 +32,10 @@ public sealed class DesktopAttribution(EngineLog? log = null) : PlatformStandIn(
         Record(call);
         EventLog?.Append("attribution", call);
     }
+
+    public void GetConversionData(string receiverName) => Record($"{nameof(GetConversionData)}({receiverName})");
+
+    public void SetIsDebug(bool isDebug) => Record($"{nameof(SetIsDebug)}({isDebug})");
+
+    public void Log(string tag, string message) => Record($"{nameof(Log)}({tag}, {message})");
 }

@@ -17,4 +17,12 @@ public interface IAttribution
     void Start();
 
     void SendEvent(string name, IReadOnlyDictionary<string, string> values);
+
+    /// <summary>Asks for the conversion data; the service answers by calling the named receiver's conversion callbacks.</summary>
+    void GetConversionData(string receiverName);
+
+    void SetIsDebug(bool isDebug);
+
+    /// <summary>Writes a line to the service's own log under <paramref name="tag"/>.</summary>
+    void Log(string tag, string message);
 }

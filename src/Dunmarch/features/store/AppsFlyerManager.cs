@@ -26,6 +26,9 @@ public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
     private Action? _onInitialized;
     private Action? _onComplete;
 
+    /// <summary>Whether the build is a debug build, which the attribution service is told; by default a non-production build.</summary>
+    public Func<bool> IsDebugBuild { get; init; } = () => !ApplicationEnvironment.Instance.IsProductionBuild;
+
     /// <summary>The logged-in player's id, empty until the login reply is read; by default the session's.</summary>
     public Func<string?> LoggedInUserId { get; init; } = () => BackendManager.Instance?.GetLoggedInUserId();
 
@@ -58,6 +61,19 @@ public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
     public void InitAppsFlyer() => StartRoutine(LoadAppsFlyer());
 
     public static void TrackAppOpens() => EngineState.Current.Platform.Attribution.SendEvent(OpensEvent, new Dictionary<string, string>());
+
+    // The attribution service answers the conversion-data request through these, by name; each only goes to its own log.
+#pragma warning disable IDE1006 // the names the attribution service calls back by
+    public static void onConversionDataSuccess(string conversionData) => Attribution.Log("didReceiveConversionData", conversionData);
+
+    public static void onConversionDataFail(string error) => Attribution.Log("didReceiveConversionDataWithError", error);
+
+    public static void onAppOpenAttribution(string attributionData) => Attribution.Log("onAppOpenAttribution", attributionData);
+
+    public static void onAppOpenAttributionFailure(string error) => Attribution.Log("onAppOpenAttributionFailure", error);
+#pragma warning restore IDE1006
+
+    private static Engine.Platform.IAttribution Attribution => EngineState.Current.Platform.Attribution;
 
     private IEnumerator LoadAppsFlyerBeforePomelo()
     {
@@ -96,11 +112,13 @@ public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
         EngineState.Current.Platform.Attribution.Initialize(_appsFlyerId, BundleIdentifier, waitForCustomerUserId: true);
 
     // The analytics and crash services learn the player's id at the same moment as the attribution service.
-    private static void StartService(string userId)
+    private void StartService(string userId)
     {
         var platform = EngineState.Current.Platform;
         platform.Attribution.SetCustomerUserId(userId);
         platform.Attribution.Start();
+        platform.Attribution.GetConversionData(Node.Name);
+        platform.Attribution.SetIsDebug(IsDebugBuild());
         platform.Analytics.SetUserId(userId);
         platform.CrashReporter.SetUserId(userId);
         TrackAppOpens();

@@ -40,7 +40,7 @@ public sealed class PlatformServicesStartTests : IDisposable
     public void The_first_login_sets_the_player_id_once_it_is_known_and_later_logins_initialise_the_service_again()
     {
         string? userId = null;
-        var manager = new Node("AppsFlyer").AddComponent(new AppsFlyerManager { LoggedInUserId = () => userId });
+        var manager = new Node("AppsFlyer").AddComponent(new AppsFlyerManager { LoggedInUserId = () => userId, IsDebugBuild = () => true });
         var connected = 0;
         var continued = 0;
 
@@ -56,11 +56,26 @@ public sealed class PlatformServicesStartTests : IDisposable
         _state.StepFrame(2);
 
         Assert.Equal((1, 0, 2), (connected, waited, continued));
-        Assert.Equal(["Initialize", "SetCustomerUserId", "Start", "SendEvent"], firstLogin);
-        Assert.Equal(["Initialize", "SetCustomerUserId", "Start", "SendEvent", "Initialize", "SetCustomerUserId", "Start", "SendEvent"], Calls());
+        string[] login = ["SetCustomerUserId", "Start", "GetConversionData", "SetIsDebug", "SendEvent"];
+        Assert.Equal(["Initialize", .. login], firstLogin);
+        Assert.Equal(["Initialize", .. login, "Initialize", .. login], Calls());
         Assert.False(manager.IsFirstOpen);
         Assert.Contains("SetCustomerUserId(42)", _attribution.Requests);
         Assert.Contains("SendEvent(opens, )", _attribution.Requests);
+        Assert.Contains("GetConversionData(AppsFlyer)", _attribution.Requests);
+        Assert.Contains("SetIsDebug(True)", _attribution.Requests);
+    }
+
+    [Fact]
+    public void The_attribution_services_answers_go_to_its_own_log_under_their_tags()
+    {
+        AppsFlyerManager.onConversionDataSuccess("data");
+        AppsFlyerManager.onConversionDataFail("no data");
+        AppsFlyerManager.onAppOpenAttribution("open");
+        AppsFlyerManager.onAppOpenAttributionFailure("no open");
+
+        Assert.Equal(["Log(didReceiveConversionData, data)", "Log(didReceiveConversionDataWithError, no data)", "Log(onAppOpenAttribution, open)",
+            "Log(onAppOpenAttributionFailure, no open)"], _attribution.Requests);
     }
 
     private List<string> Calls() => [.. _attribution.Requests.Select(r => r.Split('(')[0])];
