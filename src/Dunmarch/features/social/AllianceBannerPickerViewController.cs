@@ -1,6 +1,4 @@
 using System.Numerics;
-using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
@@ -14,13 +12,21 @@ namespace Dunmarch.Features.Social;
 public sealed class AllianceBannerPickerViewController : ScreenView
 {
     private const float Cell = 170f;
-    private readonly List<(Image Banner, Image Selection)> _items = [];
+    private readonly List<UiAllianceBannerRow> _rows = [];
     private AllianceBannerPickerViewProperties? _properties;
+    private int _selectedBannerItemDataIndex;
+    private int _selectedBannerItemInnerIndex;
+    private int _selectedBannerFinalIndex = -1;
 
     public AllianceBannerPickerViewController() => Id = ViewId.AllianceBannerPicker;
 
-    /// <summary>The banner's index in the list, or -1 while none is chosen.</summary>
-    public int SelectedIndex { get; private set; } = -1;
+    /// <summary>The marked banner's index in the list, or -1 while none is marked.</summary>
+    public int SelectedIndex => SelectionIndex();
+
+    /// <summary>The index the last confirmation chose, or -1.</summary>
+    public int ConfirmedIndex => _selectedBannerFinalIndex;
+
+    public IReadOnlyList<UiAllianceBannerRow> Rows => _rows;
 
     public UIButton ConfirmButton { get; private set; } = null!;
 
@@ -32,19 +38,13 @@ public sealed class AllianceBannerPickerViewController : ScreenView
         var size = new Vector2(AllianceBanners.PerRow * Cell + 120f, rows * Cell + 420f);
         var panel = DialogLook.Panel(Node, size);
         DialogLook.TitleBand(panel, size.X, Bold).Text = AllianceLook.Text("AllianceChooseBannerTitle", "Choose a banner");
-        for (var i = 0; i < AllianceBanners.Count; i++)
+        for (var row = 0; row < rows; row++)
         {
-            var (row, position) = AllianceScreenRules.BannerPlace(i);
-            var node = UiBuilder.Rect(AllianceBanners.NameAt(i), panel, new Vector2(0.5f, 1f), new Vector2(Cell - 16f, Cell - 16f),
-                new Vector2((position - (AllianceBanners.PerRow - 1) / 2f) * Cell, -250f - row * Cell));
-            var selection = AllianceLook.Box(UiBuilder.Stretch("Selection", node), AllianceLook.Gold);
-            var banner = UiBuilder.Image(UiBuilder.Stretch("Banner", node, 14f), Color.White);
-            AllianceBanners.Show(banner, AllianceBanners.NameAt(i));
-            banner.RaycastTarget = true;
-            var index = i;
-            node.AddComponent(new UIButton { TargetGraphic = banner }).AddListener(() => Select(index));
-            _items.Add((banner, selection));
+            var node = UiBuilder.Rect("Row" + row, panel, new Vector2(0.5f, 1f), new Vector2(AllianceBanners.PerRow * Cell, Cell), new Vector2(0f, -250f - row * Cell));
+            _rows.Add(UiAllianceBannerRow.Build(node, Cell));
         }
+        _selectedBannerItemDataIndex = 0;
+        _selectedBannerItemInnerIndex = 0;
         kit.Button(UiBuilder.Rect("Cancel", panel, new Vector2(0.5f, 0f), new Vector2(320f, 100f), new Vector2(-200f, 80f)),
             AllianceLook.Text("Cancel", "Cancel"), ButtonColor.Red, CancelBannerChoose);
         ConfirmButton = kit.Button(UiBuilder.Rect("Confirm", panel, new Vector2(0.5f, 0f), new Vector2(320f, 100f), new Vector2(200f, 80f)),
@@ -54,24 +54,47 @@ public sealed class AllianceBannerPickerViewController : ScreenView
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
     }
 
+    // The current banner's row and place; with none (-1) nothing is marked, and confirming only closes.
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
         _properties = Properties as AllianceBannerPickerViewProperties;
-        Select(_properties?.LastFlagSelected ?? -1);
+        var current = _properties?.lastFlagSelected ?? -1;
+        (_selectedBannerItemDataIndex, _selectedBannerItemInnerIndex) = current >= 0
+            ? (current / AllianceBanners.PerRow, current % AllianceBanners.PerRow)
+            : (-1, -1);
+        ReloadRows();
     }
 
-    public void Select(int index)
+    private void ReloadRows()
     {
-        SelectedIndex = index >= 0 && index < AllianceBanners.Count ? index : -1;
-        for (var i = 0; i < _items.Count; i++)
-            _items[i].Selection.Node.SetActive(i == SelectedIndex);
+        for (var row = 0; row < _rows.Count; row++)
+        {
+            for (var position = 0; position < AllianceBanners.PerRow; position++)
+            {
+                var index = row * AllianceBanners.PerRow + position;
+                var name = index < AllianceBanners.Count ? AllianceBanners.NameAt(index) : null;
+                var selected = row == _selectedBannerItemDataIndex && position == _selectedBannerItemInnerIndex;
+                _rows[row].SetData(position, name, OnAllianceBannerItemClick, selected, row);
+            }
+        }
+    }
+
+    /// <summary>A banner's press: the earlier mark goes, the pressed banner is marked.</summary>
+    public void OnAllianceBannerItemClick(UiAllianceBannerItem item, int row, int position)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (_selectedBannerItemDataIndex >= 0 && _selectedBannerItemDataIndex < _rows.Count && _selectedBannerItemInnerIndex >= 0)
+            _rows[_selectedBannerItemDataIndex].BannerItems[_selectedBannerItemInnerIndex].SetSelected(false);
+        item.SetSelected(true);
+        (_selectedBannerItemDataIndex, _selectedBannerItemInnerIndex) = (row, position);
     }
 
     public void ConfirmBannerChoose()
     {
-        if (SelectedIndex >= 0)
-            _properties?.OnBannerPick?.Invoke(AllianceBanners.NameAt(SelectedIndex));
+        _selectedBannerFinalIndex = SelectionIndex();
+        if (_selectedBannerFinalIndex >= 0)
+            _properties?.OnBannerPick?.Invoke(AllianceBanners.NameAt(_selectedBannerFinalIndex));
         UIManager.Instance?.Close(ViewId.AllianceBannerPicker);
     }
 
@@ -79,5 +102,11 @@ public sealed class AllianceBannerPickerViewController : ScreenView
     {
         _properties?.OnBannerPick?.Invoke(null);
         UIManager.Instance?.Close(ViewId.AllianceBannerPicker);
+    }
+
+    private int SelectionIndex()
+    {
+        var index = _selectedBannerItemDataIndex * AllianceBanners.PerRow + _selectedBannerItemInnerIndex;
+        return _selectedBannerItemDataIndex >= 0 && _selectedBannerItemInnerIndex >= 0 && index < AllianceBanners.Count ? index : -1;
     }
 }

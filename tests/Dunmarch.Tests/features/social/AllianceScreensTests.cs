@@ -158,6 +158,25 @@ public sealed class AllianceScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_picker_marks_the_current_banner_in_its_row_and_a_press_in_another_row_moves_the_one_mark()
+    {
+        var picked = new List<string?>();
+        var picker = Open<AllianceBannerPickerViewController>(ViewId.AllianceBannerPicker, new AllianceBannerPickerViewProperties(picked.Add, 9));
+        var marked = () => picker.Rows.SelectMany(row => row.BannerItems).Where(item => item.IsSelected).Select(item => item.BannerName);
+
+        var atOpening = marked().ToList();
+        picker.Rows[0].BannerItems[4].OnButtonClick();
+        picker.ConfirmBannerChoose();
+
+        Assert.Equal((AllianceBanners.Count + 6) / 7, picker.Rows.Count);
+        Assert.Equal(["banner_9"], atOpening);
+        Assert.True(picker.Rows[1].BannerItems[2].BannerName == "banner_9");
+        Assert.Equal(["banner_4"], marked());
+        Assert.Equal(["banner_4"], picked);
+        Assert.Equal(4, picker.ConfirmedIndex);
+    }
+
+    [Fact]
     public void A_leader_has_options_on_other_members_only_and_the_list_shows_the_count()
     {
         var alliance = Lead();
