@@ -33,11 +33,13 @@ public sealed class AllianceMemberOptions
             AllianceLook.Text("AllianceKick", "Expel"), ButtonColor.Red, KickMember);
     }
 
+    public delegate void AllianceMemberAction();
+
     /// <summary>Raised once the server has expelled the member.</summary>
-    public event Action? OnMemberKicked;
+    public event AllianceMemberAction? OnMemberKicked;
 
     /// <summary>Raised once the server has handed the leadership to the member.</summary>
-    public event Action? OnTransferLeader;
+    public event AllianceMemberAction? OnTransferLeader;
 
     public Node Node { get; }
 
