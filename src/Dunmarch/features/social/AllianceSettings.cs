@@ -12,8 +12,8 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.Features.Social;
 
 /// <summary>
-/// The leader's settings of the alliance: name, banner, join policy and the level required to join. A save sends only
-/// what changed; a refused save keeps the panel and its edits.
+/// The leader's settings of the alliance: name, banner, join policy and the level required to join. A save sends all
+/// four; a refused save keeps the panel and its edits.
 /// </summary>
 public sealed class AllianceSettings
 {
@@ -23,8 +23,8 @@ public sealed class AllianceSettings
     private readonly Image _banner;
     private readonly Node _statusRow;
     private readonly UiText _status;
+    private readonly UiText _charactersRemaining;
     private UiText _level = null!;
-    private Alliance? _alliance;
 
     /// <param name="panel">The panel's overlay, shown and hidden by <see cref="SetActiveState"/>.</param>
     /// <param name="settings">The panel inside the overlay.</param>
@@ -44,6 +44,8 @@ public sealed class AllianceSettings
         bannerNode.AddComponent(new UIButton { TargetGraphic = _banner }).AddListener(OpenBannerPicker);
         NameField = AllianceLook.Field(UiBuilder.Rect("Name", identity, new Vector2(1f, 0.5f), new Vector2(660f, 90f), new Vector2(-330f, 0f)), kit,
             AllianceLook.Text("AllianceNameHint", "Name of the alliance"), Alliance.NameMaxLength);
+        _charactersRemaining = kit.Label(UiBuilder.Rect("CharactersRemaining", settings, new Vector2(0.5f, 1f), new Vector2(660f, 40f), new Vector2(70f, -300f)), "", 28f,
+            DialogLook.InkBrown, alignment: Engine.Text.HorizontalTextAlignment.Left);
         _statusRow = UiBuilder.Rect("Status", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -360f));
         _status = kit.Label(UiBuilder.Rect("Label", _statusRow, new Vector2(0f, 0.5f), new Vector2(460f, 80f), new Vector2(230f, 0f)), "", 40f, DialogLook.InkBrown, bold: true);
     }
@@ -58,6 +60,9 @@ public sealed class AllianceSettings
 
     public string BannerSpriteName { get; private set; } = "";
 
+    /// <summary>How many characters the name may still take, empty while the name field is.</summary>
+    public string CharactersRemainingText => _charactersRemaining.Text;
+
     /// <summary>The join-type switch, the level steps and the save button, made once when the screen is built.</summary>
     public void SetButtons()
     {
@@ -67,6 +72,7 @@ public sealed class AllianceSettings
         _kit.Button(UiBuilder.Rect("Minus", level, new Vector2(0f, 0.5f), new Vector2(100f, 90f), new Vector2(50f, 0f)), "−", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(-1));
         _level = _kit.Label(UiBuilder.Rect("Value", level, new Vector2(0.5f, 0.5f), new Vector2(500f, 80f), Vector2.Zero), "", 40f, DialogLook.InkBrown, bold: true);
         _kit.Button(UiBuilder.Rect("Plus", level, new Vector2(1f, 0.5f), new Vector2(100f, 90f), new Vector2(-50f, 0f)), "+", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(1));
+        NameField.OnValueChanged.AddListener(OnSettingsInputFieldValueChanged);
         _kit.Button(UiBuilder.Rect("Save", _settings, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Save", "Save"),
             ButtonColor.Green, SaveSettings);
     }
@@ -77,12 +83,22 @@ public sealed class AllianceSettings
     public void SetSettings(Alliance alliance)
     {
         ArgumentNullException.ThrowIfNull(alliance);
-        _alliance = alliance;
         Status = alliance.Status;
-        Level = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
+        Level = (int)Math.Min(alliance.LevelRequiredToJoin, int.MaxValue);
         NameField.SetTextWithoutNotify(alliance.Name);
+        _charactersRemaining.Text = "";
         SetChosenBannerSpriteName(alliance.BannerSpriteName);
         ShowValues();
+    }
+
+    /// <summary>The characters the name may still take, out of <see cref="Alliance.NameMaxLength"/>; nothing for an empty name.</summary>
+    public void OnSettingsInputFieldValueChanged(string text)
+    {
+        text ??= "";
+        _charactersRemaining.Text = text.Length == 0
+            ? ""
+            : AllianceLook.Fill(AllianceLook.Text("CharactersRemaining", "{0} characters left"),
+                (Alliance.NameMaxLength - text.Length).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>No name (a cancelled choice) keeps the banner.</summary>
@@ -106,21 +122,13 @@ public sealed class AllianceSettings
         ShowValues();
     }
 
-    /// <summary>Sends what changed only (a name under three characters is left out). A refused save keeps the panel and its edits.</summary>
+    /// <summary>Sends the name, the banner, the join type and the level (no description). A refused save keeps the panel and its edits.</summary>
     public void SaveSettings()
     {
-        if (BackendManager.Instance is not { } backend || _alliance is not { } alliance)
+        if (BackendManager.Instance is not { } backend)
             return;
-        var status = Status == alliance.Status ? null : Status == Alliance.AllianceStatus.Closed ? "closed" : "open";
-        uint? level = Level == alliance.LevelRequiredToJoin ? null : (uint)Level;
-        var name = NameField.Text == alliance.Name || NameField.Text.Length < AllianceScreenRules.MinNameLength ? null : NameField.Text;
-        var banner = BannerSpriteName == alliance.BannerSpriteName ? null : BannerSpriteName;
-        if (status is null && level is null && name is null && banner is null)
-        {
-            SetActiveState(false);
-            return;
-        }
-        backend.UpdateAllianceSettings(name, banner, status, level, null, () =>
+        var status = Status == Alliance.AllianceStatus.Closed ? "closed" : "open";
+        backend.UpdateAllianceSettings(NameField.Text, BannerSpriteName, status, (uint)Math.Max(0, Level), null, () =>
         {
             SetActiveState(false);
             _onSaved();

@@ -176,6 +176,41 @@ public sealed class AllianceScreensTests : IDisposable
         Assert.Equal(4, picker.ConfirmedIndex);
     }
 
+    [Theory]
+    [InlineData(1u, -1, 1)]
+    [InlineData(150u, 1, 150)]
+    [InlineData(0u, 1, 1)]
+    [InlineData(0u, -1, 0)]
+    [InlineData(20u, -1, 19)]
+    public void The_settings_level_steps_stay_between_1_and_150_and_a_step_out_of_range_changes_nothing(uint required, int step, int expected)
+    {
+        var alliance = Lead();
+        alliance.LevelRequiredToJoin = required;
+        var screen = Open<PlayerAllianceViewController>(ViewId.PlayerAlliance);
+
+        screen.Settings.SetSettings(alliance);
+        screen.Settings.SettingsLevelRequirementChange(step);
+
+        Assert.Equal(expected, screen.Settings.Level);
+    }
+
+    [Fact]
+    public void The_settings_name_counts_down_the_characters_left_from_40_and_says_nothing_for_an_empty_name()
+    {
+        var alliance = Lead();
+        var screen = Open<PlayerAllianceViewController>(ViewId.PlayerAlliance);
+        screen.Settings.SetSettings(alliance);
+        var filled = screen.Settings.CharactersRemainingText;
+
+        screen.Settings.OnSettingsInputFieldValueChanged("Iron Wolves II");
+        var typed = screen.Settings.CharactersRemainingText;
+        screen.Settings.OnSettingsInputFieldValueChanged("");
+
+        Assert.Equal("", filled);
+        Assert.Contains("26", typed, StringComparison.Ordinal);
+        Assert.Equal("", screen.Settings.CharactersRemainingText);
+    }
+
     [Fact]
     public void A_leader_has_options_on_other_members_only_and_the_list_shows_the_count()
     {
