@@ -236,6 +236,9 @@ public sealed class AllianceManageTests : IDisposable
 
         Assert.Equal(leaves ? 1 : 0, _session.Network.AllRequests(SocialRoutes.AllianceLeave).Count());
         Assert.False(_screen.LeaveConfirmation.Node.ActiveSelf);
+        // The leader who may not leave is told why in a dialog of its own: the error report would say only that
+        // something went wrong in a production build.
+        Assert.Equal(!leaves, UIManager.Instance!.IsViewOpen(ViewId.GenericDialog));
     }
 
     [Fact]
