@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Rules.Features.Social;
@@ -21,6 +22,8 @@ public sealed class UiAllianceRow
 
     public UiText Name { get; private set; } = null!;
 
+    public UiText Power { get; private set; } = null!;
+
     public UiText Members { get; private set; } = null!;
 
     public UiText Level { get; private set; } = null!;
@@ -40,7 +43,9 @@ public sealed class UiAllianceRow
         var row = new UiAllianceRow(node);
         AllianceLook.Box(node, AllianceLook.Row);
         row.Banner = UiBuilder.Image(UiBuilder.Rect("Banner", node, new Vector2(0f, 0.5f), new Vector2(80f, 96f), new Vector2(70f, 0f)), UnityWhite);
-        row.Name = kit.Label(UiBuilder.Rect("Name", node, new Vector2(0f, 0.5f), new Vector2(560f, 60f), new Vector2(420f, 0f)), "", 42f, AllianceLook.Cream, bold: true,
+        row.Name = kit.Label(UiBuilder.Rect("Name", node, new Vector2(0f, 0.5f), new Vector2(560f, 56f), new Vector2(420f, 18f)), "", 40f, AllianceLook.Cream, bold: true,
+            alignment: Engine.Text.HorizontalTextAlignment.Left);
+        row.Power = kit.Label(UiBuilder.Rect("Power", node, new Vector2(0f, 0.5f), new Vector2(560f, 40f), new Vector2(420f, -28f)), "", 30f, AllianceLook.Gold,
             alignment: Engine.Text.HorizontalTextAlignment.Left);
         row.Members = kit.Label(UiBuilder.Rect("Members", node, new Vector2(0.5f, 0.5f), new Vector2(220f, 60f), new Vector2(120f, 0f)), "", 38f, AllianceLook.Cream);
         row.Level = kit.Label(UiBuilder.Rect("Level", node, new Vector2(0.5f, 0.5f), new Vector2(220f, 60f), new Vector2(340f, 0f)), "", 38f, AllianceLook.Gold);
@@ -64,6 +69,7 @@ public sealed class UiAllianceRow
         ArgumentNullException.ThrowIfNull(alliance);
         Alliance = alliance;
         Name.Text = RichTextEscape.Escape(alliance.Name);
+        Power.Text = AllianceLook.Text("Power", "Power") + " " + alliance.Power.ToFormatedString();
         Members.Text = AllianceScreenRules.MemberCountText(alliance.MemberCount);
         Level.Text = AllianceLook.Fill(AllianceLook.Text("LevelAbbreviation", "Lv. {level}"), AllianceScreenRules.RequiredLevelText(alliance));
         AllianceBanners.Show(Banner, alliance.BannerSpriteName);

@@ -176,6 +176,17 @@ public sealed class AllianceScreensTests : IDisposable
         Assert.Equal(4, picker.ConfirmedIndex);
     }
 
+    [Fact]
+    public void An_alliance_row_shows_its_power_in_the_short_form_and_a_level_of_0_as_1()
+    {
+        var screen = Open<JoinAllianceViewController>(ViewId.JoinAlliance);
+
+        screen.ShowAlliances([new Alliance(JSONNode.Parse("""{"id":1,"name":"Iron Wolves","status":"open","membersCount":4,"minPlayerLevel":0,"power":12400}"""))]);
+
+        Assert.EndsWith(" 12.4K", screen.Rows[0].Power.Text, StringComparison.Ordinal);
+        Assert.Contains("1", screen.Rows[0].Level.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(1u, -1, 1)]
     [InlineData(150u, 1, 150)]
