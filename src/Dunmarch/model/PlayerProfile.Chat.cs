@@ -82,7 +82,7 @@ public sealed partial class PlayerProfile
         var name = ChatChannel.PrivateChannelName(LoggedInUserId() ?? 0, withUser.UserId);
         if (ChatChannels.Find(c => c.Name == name) is { } existing)
             return existing;
-        var channel = new ChatChannel { Name = name, Participant = withUser, LastMessageSendTime = ModelServices.ServerNow };
+        var channel = new ChatChannel(name, "", "", withUser);
         ChatChannels.Add(channel);
         SortChatChannels();
         return channel;

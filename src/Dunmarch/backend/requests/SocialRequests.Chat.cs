@@ -58,21 +58,11 @@ public sealed partial class SocialRequests
     private static ChatChannel ParsePreview(JSONNode node, string? loggedInUserId)
     {
         var name = ConvertJson.ToString(node["channelName"]);
-        return new ChatChannel
-        {
-            Name = name,
-            NewMessagesCount = ZoltBackendController.Has(node, "unread") ? ConvertJson.ToInt32(node["unread"]) : 0,
-            LastMessageSendTime = DateTimeOffset.Parse(ConvertJson.ToString(node["timestamp"]), CultureInfo.InvariantCulture).UtcDateTime,
-            LastMessageContent = ConvertJson.ToString(node["body"]),
-            LastMessageSentByUserId = ConvertJson.ToInt32(node["senderId"]),
-            Participant = new UserDetails
-            {
-                UserId = !name.Contains("private", StringComparison.Ordinal) ? -1
-                    : ZoltBackendController.Has(node, "memberUserId") ? ConvertJson.ToInt32(node["memberUserId"]) : OtherMember(name, loggedInUserId ?? ""),
-                PlayerName = ConvertJson.ToString(node["memberUserName"]),
-                PlayerAvatarName = ConvertJson.ToString(node["memberAvatarName"]),
-            },
-        };
+        var participantId = !name.Contains("private", StringComparison.Ordinal) ? -1
+            : ZoltBackendController.Has(node, "memberUserId") ? ConvertJson.ToInt32(node["memberUserId"]) : OtherMember(name, loggedInUserId ?? "");
+        return new ChatChannel(name, DateTimeOffset.Parse(ConvertJson.ToString(node["timestamp"]), CultureInfo.InvariantCulture).UtcDateTime,
+            ConvertJson.ToString(node["body"]), ConvertJson.ToInt32(node["senderId"]), ConvertJson.ToString(node["memberUserName"]),
+            ConvertJson.ToString(node["memberAvatarName"]), participantId, ZoltBackendController.Has(node, "unread") ? ConvertJson.ToInt32(node["unread"]) : 0);
     }
 
     /// <summary>
