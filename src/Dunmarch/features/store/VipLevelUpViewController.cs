@@ -54,7 +54,7 @@ public sealed class VipLevelUpViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
-        Set(Properties is VipLevelUpViewProperties { Level: var level } ? level : Model.Player.Profile?.Vip?.Level ?? 1);
+        Set(Properties is VipLevelUpViewProperties { VipLevel: var level } ? level : Model.Player.Profile?.Vip?.Level ?? 1);
     }
 
     public void Set(int level)

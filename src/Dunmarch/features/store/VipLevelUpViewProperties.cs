@@ -1,4 +1,4 @@
 namespace Dunmarch.Features.Store;
 
 /// <summary>The properties of the VIP level-up popup: the VIP level reached (from 1).</summary>
-public sealed record VipLevelUpViewProperties(int Level);
+public sealed record VipLevelUpViewProperties(int VipLevel);

@@ -25,7 +25,7 @@ public static class VipPages
     }
 
     /// <summary>What a perk adds over the level before: a number's growth (its whole value when new), 1 for a newly granted flag.</summary>
-    public static float Increase(VipData.VipPerk perk, IReadOnlyList<VipData.VipPerk> previous) => perk switch
+    public static float GetIncrease(VipData.VipPerk perk, IReadOnlyList<VipData.VipPerk> previous) => perk switch
     {
         VipData.VipPerkFloat number => number.Value - (previous.OfType<VipData.VipPerkFloat>().FirstOrDefault(p => p.PerkType == number.PerkType)?.Value ?? 0f),
         VipData.VipPerkBool flag => flag.Value && !previous.OfType<VipData.VipPerkBool>().Any(p => p.PerkType == flag.PerkType) ? 1f : 0f,
@@ -44,7 +44,7 @@ public static class VipPages
             return [];
         var previous = page >= 2 ? data.Levels[page - 2].Perks : [];
         return data.Levels[page - 1].Perks
-            .Select(perk => (Perk: perk, IsNew: perk.IsFirstAppearance(page), Increased: Increase(perk, previous) > 0f))
+            .Select(perk => (Perk: perk, IsNew: perk.IsFirstAppearance(page), Increased: GetIncrease(perk, previous) > 0f))
             .OrderBy(p => p.IsNew).ThenBy(p => p.Increased)
             .Reverse()
             .ToList();
@@ -72,7 +72,7 @@ public static class VipPages
         {
             if (lines.Count >= rows)
                 break;
-            var increase = Increase(perk, previous);
+            var increase = GetIncrease(perk, previous);
             if (increase > 0f)
                 lines.Add((perk, increase, true));
         }
