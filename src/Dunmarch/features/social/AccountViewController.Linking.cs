@@ -23,10 +23,7 @@ public sealed partial class AccountViewController
     /// <summary>7 to 49 UTF-16 units.</summary>
     public static bool IsValidPassword(string? password) => password is { Length: >= MinPasswordLength and <= MaxPasswordLength };
 
-    /// <summary>
-    /// The address as both linking and signing in send it: without any white space, so the text that linked an
-    /// account also signs in to it.
-    /// </summary>
+    /// <summary>The address as linking sends it: without any white space. Signing in and the password reset take the field as typed.</summary>
     public static string NormalizeEmail(string? typed) => string.Concat((typed ?? "").Where(c => !char.IsWhiteSpace(c)));
 
     public void RefreshPlayerAccountView()
@@ -90,7 +87,7 @@ public sealed partial class AccountViewController
 
     public void LoginWithEmail()
     {
-        var email = NormalizeEmail(_emailField.Text);
+        var email = _emailField.Text;
         var password = _passwordField.Text;
         if (!CheckCredentials(email, password) || BackendManager.Instance is not { } backend)
             return;
@@ -100,7 +97,7 @@ public sealed partial class AccountViewController
 
     public void ForgotPassword()
     {
-        var email = NormalizeEmail(_emailField.Text);
+        var email = _emailField.Text;
         if (!Utils.IsValidEmail(email))
         {
             AccountDialogs.Plain(AccountDialogs.Text("InvalidEmail", "Please enter a valid e-mail address."));

@@ -16,12 +16,12 @@ public sealed class AccountRulesTests
     public void A_password_has_7_to_49_characters(int length, bool valid) =>
         Assert.Equal(valid, AccountViewController.IsValidPassword(new string('a', length)));
 
-    // Linking and signing in read the address the same way, so the text that linked an account signs in to it.
+    // Linking sends the address without its white space; signing in takes it as typed, so spaces there make it invalid.
     [Theory]
     [InlineData(" ann@example.invalid ", "ann@example.invalid")]
     [InlineData("ann @example.\tinvalid", "ann@example.invalid")]
     [InlineData("ann@example.invalid", "ann@example.invalid")]
-    public void An_e_mail_loses_its_white_space_for_linking_and_signing_in_alike(string typed, string sent) =>
+    public void An_e_mail_loses_its_white_space_for_linking(string typed, string sent) =>
         Assert.Equal(sent, AccountViewController.NormalizeEmail(typed));
 
     [Fact]
