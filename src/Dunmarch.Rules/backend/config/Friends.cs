@@ -3,6 +3,18 @@ namespace Dunmarch.Rules.Backend.Config;
 /// <summary>The friends limits.</summary>
 public class Friends
 {
+    public Friends()
+    {
+    }
+
+    public Friends(int maxFriends, int maxFriendRequests, int maxFriendGiftCountPerDay, int maxDailyFriendChallenges)
+    {
+        MaxFriendCount = maxFriends;
+        MaxFriendRequests = maxFriendRequests;
+        MaxFriendGiftCountPerDay = maxFriendGiftCountPerDay;
+        MaxDailyFriendChallenges = maxDailyFriendChallenges;
+    }
+
     public int MaxFriendCount { get; set; }
 
     public int MaxFriendRequests { get; set; }

@@ -7,13 +7,9 @@ namespace Dunmarch.Rules.Backend.Config;
 public static partial class JsonParser
 {
     /// <summary>"FriendsSettings": the friends limits.</summary>
-    public static Friends ParseFriendsSettings(JSONNode node) => new()
-    {
-        MaxFriendCount = ConvertJson.ToInt32(node["friendsCount"]),
-        MaxFriendRequests = ConvertJson.ToInt32(node["requestsCount"]),
-        MaxFriendGiftCountPerDay = ConvertJson.ToInt32(node["dailyGiftsCount"]),
-        MaxDailyFriendChallenges = ConvertJson.ToInt32(node["dailyChallenges"]),
-    };
+    public static Friends ParseFriendsSettings(JSONNode node) => new(
+        ConvertJson.ToInt32(node["friendsCount"]), ConvertJson.ToInt32(node["requestsCount"]),
+        ConvertJson.ToInt32(node["dailyGiftsCount"]), ConvertJson.ToInt32(node["dailyChallenges"]));
 
     /// <summary>
     /// The gate's "vipLevels": per level its threshold and perks (in reverse order of "benefits"). The
