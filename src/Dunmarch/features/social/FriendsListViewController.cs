@@ -65,7 +65,7 @@ public sealed partial class FriendsListViewController : ScreenView, IRecyclingLi
         Refreshed -= RefreshView;
     }
 
-    /// <summary>Redraws from the model. Blocked players are left out of the list shown; the profile's own list is not changed.</summary>
+    /// <summary>Redraws from the model. The list shown is the profile's own friend list, from which blocked players are removed.</summary>
     public void RefreshView()
     {
         _list.Node.SetActive(false);
@@ -86,7 +86,8 @@ public sealed partial class FriendsListViewController : ScreenView, IRecyclingLi
             Log.Error(FriendsNullError);
             return;
         }
-        _friendsList = friends.Where(f => !profile.BlockedFriends.Exists(b => b.UserId == f.UserId)).ToList();
+        friends.RemoveAll(f => profile.BlockedFriends.Exists(b => b.UserId == f.UserId));
+        _friendsList = friends;
         _friendlessView.SetActive(_friendsList.Count == 0);
         if (_friendsList.Count > 0)
         {
