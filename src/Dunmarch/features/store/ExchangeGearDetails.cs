@@ -12,7 +12,8 @@ namespace Dunmarch.Features.Store;
 /// </summary>
 public static class ExchangeGearDetails
 {
-    public sealed record StatLine(string Name, string Value, string? Increase);
+    /// <summary>A stat line: its name with a colon, its value, its increase (none when the stars add nothing) and its icon, if it has one.</summary>
+    public sealed record StatLine(string Name, string Value, string? Increase, string? Icon = null);
 
     public static string TypeText(EquipmentItemData item)
     {
@@ -59,10 +60,25 @@ public static class ExchangeGearDetails
                 continue;
             var value = Math.Round(At(amounts, 0), decimals, MidpointRounding.ToEven);
             var increase = Math.Round(At(amounts, stars) - value, decimals, MidpointRounding.ToEven);
-            lines.Add(new StatLine(Localize.TextOf("GearStat" + key, key) + ":", Format(value), Math.Abs(increase) < 1e-4 ? null : "+" + Format(increase)));
+            lines.Add(new StatLine(StatName(key) + ":", Format(value), Math.Abs(increase) < 1e-4 ? null : "+" + Format(increase), StatIcon(stat)));
         }
         return lines;
     }
+
+    private static string StatName(string key) =>
+        ExchangeMarketViewController.EquipmentStatLocalizations.TryGetValue(key, out var name) ? name : Localize.TextOf("GearStat" + key, key);
+
+    /// <summary>Health, damage, defence and attack speed have an icon; skill stats have none.</summary>
+    private static string? StatIcon(EquipmentItemStat stat) => stat is EquipmentItemBasicStat basic
+        ? basic.Type switch
+        {
+            EquipmentItemStat.StatType.Health => "healthIcon",
+            EquipmentItemStat.StatType.Damage => "damageIcon",
+            EquipmentItemStat.StatType.Defense => "defenseIcon",
+            EquipmentItemStat.StatType.AttackSpeed => "attackSpeedIcon",
+            _ => null,
+        }
+        : null;
 
     /// <summary>The general number format below 10000, the compact one (12.5K) from there.</summary>
     public static string Format(double value) =>

@@ -55,6 +55,7 @@ public sealed partial class ExchangeMarketViewController
         _currencyAmount = kit.Label(UiBuilder.Rect("Amount", buy, new Vector2(0.5f, 0.5f), new Vector2(260f, 80f), new Vector2(40f, 0f)), "", 48f, Color.FromHex("fffbbd"), bold: true);
         _currencyAmount.FontStyle = kit.CaptionStyle;
 
+        BuildEquipmentPopup(kit);
         var (refresh, refreshPanel) = Popup("RefreshPopup", kit, CloseRefreshPopup);
         _refreshPopup = refresh;
         kit.Label(UiBuilder.Rect("Title", refreshPanel, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -140f)), Localize.TextOf("ShopRotateOffers", "New offers"), 48f, DialogLook.InkBrown, bold: true);
@@ -80,37 +81,26 @@ public sealed partial class ExchangeMarketViewController
     private void HidePopups()
     {
         _purchasePopUp.SetActive(false);
+        _purchaseEquipmentPopUp.SetActive(false);
         _refreshPopup.SetActive(false);
     }
 
-    /// <summary>The offer's popup: its reward, name and description, and its price, which buys when the balance reaches it.</summary>
+    /// <summary>The offer's popup: the gear popup when its first reward is a piece of gear, the plain one otherwise.</summary>
     public void OpenPurchasePopup(string key, string slotId)
     {
         if (App.ConfigData?.StoreExchangeDefinitions?.AllExchanges.GetValueOrDefault(key) is not { } definition)
             return;
-        _currentPurchaseItem = definition;
-        _currentPurchaseItemKey = key;
-        _currentPurchaseItemSlotIndex = slotId;
-        var reward = definition.RewardItems.FirstOrDefault();
-        var cost = definition.CostItems.FirstOrDefault();
-        _displayItem.Node.SetActive(true);
-        _displayItem.SetData(reward, false, false);
-        (_name.Text, _description.Text) = ExchangeOffers.GetItemLocalization(reward);
-        // Gear is shown at 0 stars: its type, rarity, power and stats under its description.
-        if (reward is EquipmentRewardItem { Data: { } gear })
-            _description.Text += "\n" + ExchangeGearDetails.TypeText(gear) + " · " + ExchangeGearDetails.RarityText(gear) + " · "
-                + Localize.TextOf("Power", "Power") + " " + ExchangeGearDetails.PowerText(gear, 0) + "\n"
-                + string.Join("\n", ExchangeGearDetails.Stats(gear, 0).Select(line => line.Name + " " + line.Value + (line.Increase is { } up ? " " + up : "")));
-        var affordable = ExchangeOffers.HasEnough(cost);
-        _currencyAmount.Text = ExchangeOffers.AmountText(cost);
-        _currencyAmount.Color = affordable ? Color.FromHex("fffbbd") : ExchangeMarketProduct.Unaffordable;
-        _currencyType.Sprite = ExchangeOffers.CurrencySpriteName(cost) is { } sprite ? WorldLook.Ui(sprite) : null;
-        _purchaseButton.RemoveAllListeners();
-        _purchaseButton.AddListener(affordable ? PurchaseItems : OpenNotEnougCurrencyNotification);
-        _purchasePopUp.SetActive(true);
+        if (definition.RewardItems.FirstOrDefault() is EquipmentRewardItem)
+            SetPurchaseEquipmentPopup(key, slotId, definition);
+        else
+            SetPurchasePopup(key, slotId, definition);
     }
 
-    public void ClosePusrchase() => _purchasePopUp.SetActive(false);
+    public void ClosePusrchase()
+    {
+        _purchasePopUp.SetActive(false);
+        _purchaseEquipmentPopUp.SetActive(false);
+    }
 
     /// <summary>Buys the popup's offer; the rewards show and the shops are asked for again. A refusal leaves the popup open.</summary>
     public void PurchaseItems()
@@ -129,7 +119,8 @@ public sealed partial class ExchangeMarketViewController
     {
         var cost = _currentPurchaseItem?.CostItems.FirstOrDefault();
         var (currency, _) = ExchangeOffers.GetItemLocalization(cost);
-        TooltipManager.ShowTextTooltip(_purchaseButton.Node, InsufficientText(currency), TooltipTextViewProperties.TextAlighment.CENTER, 0, TooltipSeconds);
+        var button = _purchaseEquipmentPopUp.ActiveSelf ? _purchaseButtonEquipment : _purchaseButton;
+        TooltipManager.ShowTextTooltip(button.Node, InsufficientText(currency), TooltipTextViewProperties.TextAlighment.CENTER, 0, TooltipSeconds);
     }
 
     public void OpenRefreshPopup()

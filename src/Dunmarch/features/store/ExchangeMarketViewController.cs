@@ -66,6 +66,7 @@ public sealed partial class ExchangeMarketViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        UpdateLocalizations();
         _offersArea.SetActive(false);
         _loading.SetActive(true);
         HidePopups();

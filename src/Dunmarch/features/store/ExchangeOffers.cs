@@ -61,13 +61,27 @@ public static class ExchangeOffers
             case LootBoxRewardItem box when config?.AllItemsData.GetValueOrDefault(box.Key) is { } item:
                 return (item.GetName(), item.GetDescription());
             case EquipmentRewardItem gear when gear.Data is { } data:
-                return (GearText(data.LocalizationKey, "_GearTitle", " title localization missing"), GearText(data.LocalizationKey, "_GearDescription", " description localization missing"));
+                return (GetEquipmentName(data), GetEquipmentDescription(data));
             case UnitRewardItem unit when config?.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type:
                 return (Term("Unit_" + type.localizationKey + "_Title", type.jsonName), Term("Unit_" + type.localizationKey + "_Description", string.Empty));
             default:
                 Log.Error("unknown type:" + reward?.GetType().Name);
                 return (string.Empty, string.Empty);
         }
+    }
+
+    /// <summary>The gear's title term, or its key followed by " title localization missing".</summary>
+    public static string GetEquipmentName(EquipmentItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return GearText(item.LocalizationKey, "_GearTitle", " title localization missing");
+    }
+
+    /// <summary>The gear's description term, or its key followed by " description localization missing".</summary>
+    public static string GetEquipmentDescription(EquipmentItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return GearText(item.LocalizationKey, "_GearDescription", " description localization missing");
     }
 
     private static string Term(string term, string fallback) =>
