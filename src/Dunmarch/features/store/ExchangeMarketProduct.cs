@@ -4,7 +4,6 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
-using Dunmarch.Features.World;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
@@ -95,6 +94,6 @@ public sealed class ExchangeMarketProduct : Behaviour
         _priceTxt.Color = ExchangeOffers.HasEnough(cost) ? Color.White : Unaffordable;
         _soldOutOvelayImg.SetActive(false);
         _currencyImg.Node.SetActive(true);
-        _currencyImg.Sprite = ExchangeOffers.CurrencySpriteName(cost) is { } sprite ? WorldLook.Ui(sprite) : null;
+        _currencyImg.Sprite = ExchangeOffers.SetCurencySprite(cost);
     }
 }

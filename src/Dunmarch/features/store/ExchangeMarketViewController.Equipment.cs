@@ -5,7 +5,6 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Rewards;
-using Dunmarch.Features.World;
 using Dunmarch.Localisation;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Features.World;
@@ -207,7 +206,7 @@ public sealed partial class ExchangeMarketViewController
         var affordable = ExchangeOffers.HasEnough(cost);
         amount.Text = ExchangeOffers.AmountText(cost);
         amount.Color = affordable ? Color.FromHex("fffbbd") : ExchangeMarketProduct.Unaffordable;
-        currency.Sprite = ExchangeOffers.CurrencySpriteName(cost) is { } sprite ? WorldLook.Ui(sprite) : null;
+        currency.Sprite = ExchangeOffers.SetCurencySprite(cost);
         button.RemoveAllListeners();
         button.AddListener(affordable ? PurchaseItems : OpenNotEnougCurrencyNotification);
     }

@@ -27,15 +27,20 @@ public static class ExchangeOffers
 
     public static bool HasEnough(RewardItem? cost) => HasEnough(cost, key => Player.Inventory?.GetItemCount(key) ?? 0);
 
-    /// <summary>The interface sprite of a paying currency; none for any other.</summary>
-    public static string? CurrencySpriteName(RewardItem? cost) => (cost as BasicRewardItem)?.Key switch
+    /// <summary>The currency a cost is paid in, of the four paying ones; none for any other key.</summary>
+    public static CurrencyMilestoneRewards.CurrencyMilestoneRewardType? CurrencyOf(RewardItem? cost) => (cost as BasicRewardItem)?.Key switch
     {
-        "gold" => "gold",
-        "gems" => "gem",
-        "allianceCoin" => "allianceCoin",
-        "heroCoins" => "heroCoins",
+        "gold" => CurrencyMilestoneRewards.CurrencyMilestoneRewardType.Gold,
+        "gems" => CurrencyMilestoneRewards.CurrencyMilestoneRewardType.Gems,
+        "allianceCoin" => CurrencyMilestoneRewards.CurrencyMilestoneRewardType.AllianceCoins,
+        "heroCoins" => CurrencyMilestoneRewards.CurrencyMilestoneRewardType.CommonerCoins,
         _ => null,
     };
+
+    /// <summary>The icon of the currency a cost is paid in (the sprite manager's); none for a key outside the four.</summary>
+    public static Engine.Rendering.Sprite? SetCurencySprite(RewardItem? cost) => CurrencyOf(cost) is { } currency
+        ? SpriteManager.Instance?.GetCurrencySprite(currency) ?? Features.World.WorldLook.Ui(SpriteManager.CurrencySpriteName(currency) ?? "")
+        : null;
 
     /// <summary>"25%" for a discount of 0.25; none when there is no discount.</summary>
     public static string? DiscountText(float discount) =>
