@@ -23,8 +23,24 @@ public static class LanguageSweeps
         [
             new("hub", () => Do(() => views.Open(ViewId.Main, null, HubOpen)), () => scene.Hub.Node),
             new("picker", () => Do(() => LanguagePickerViewController.Open(views)), () => views.GetView(ViewId.LanguagePicker)!.Node,
-                () => views.Close(ViewId.LanguagePicker, animate: false)),
+                () => views.Close(ViewId.LanguagePicker, animate: false), Facts: height => PickerInk(views, height)),
         ];
+    }
+
+    // How tall the picker's names written in CJK scripts stand against the Latin ones: the least CJK name's tallest
+    // character over the Latin names' capitals (above the baseline), and whether every CJK name draws bold as the rest.
+    private static IEnumerable<string> PickerInk(UIManager views, int height)
+    {
+        var picker = (LanguagePickerViewController)views.GetView(ViewId.LanguagePicker)!;
+        var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+        var names = picker.Items.Select(item => item.LanguageText).ToList();
+        var cjk = names.Where(n => n.Text.EnumerateRunes().Any(r => InkCheck.IsCjk(r.Value))).ToList();
+        var latin = names.Except(cjk).Select(n => InkCheck.Tallest(n, canvas, height, c => c is >= 'A' and <= 'Z', aboveBaseline: true)).Where(h => h > 0f).ToList();
+        if (cjk.Count == 0 || latin.Count == 0)
+            yield break;
+        var ratio = cjk.Min(n => InkCheck.Tallest(n, canvas, height, InkCheck.IsCjk, aboveBaseline: false)) / latin.Max();
+        yield return "cjk-ink=" + ratio.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        yield return "cjk-bold=" + cjk.All(InkCheck.DrawsCjkBold);
     }
 
     /// <summary>The civilization choice, the campaign, the mission popup and the treasury's fast reward.</summary>

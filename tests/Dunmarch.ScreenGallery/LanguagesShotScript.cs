@@ -8,9 +8,11 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// One of a scene's screens as the language sweep visits it: its name in the shots, how it is opened (and
-/// closed again) and the node whose labels are checked.
+/// closed again), the node whose labels are checked and, if it has some, the facts it tells of itself in each
+/// language ("name=value", written as "screen.name.language=value" with the window's height at hand).
 /// </summary>
-public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Func<Node> Root, Action? Close = null, int SettleFrames = 40);
+public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Func<Node> Root, Action? Close = null, int SettleFrames = 40,
+    Func<int, IEnumerable<string>>? Facts = null);
 
 /// <summary>
 /// At 1920×1080, a scene's screens in every picker language a loaded table carries, the downloadable CJK faces
@@ -86,6 +88,11 @@ public sealed class LanguagesShotScript : GalleryScript
                 script.BrokenLabels.AddRange(LabelCheck.Find($"{language}: {screen.Name}").Where(f => f.Contains(screen.Root().Name, StringComparison.Ordinal)));
                 script.BrokenLabels.AddRange(LabelCheck.Unfit($"{language}: {screen.Name}", screen.Root()));
                 stillEnglish.AddRange(LabelCheck.StillEnglish($"{language}: {screen.Name}", screen.Root()));
+                foreach (var fact in screen.Facts?.Invoke(script.Host.Window.ClientBounds.Height) ?? [])
+                {
+                    var (name, value) = (fact[..fact.IndexOf('=', StringComparison.Ordinal)], fact[(fact.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+                    script.Facts.Add($"{screen.Name}.{name}.{FileName(language)}={value}");
+                }
                 screen.Close?.Invoke();
                 // Long enough for a closed view to be gone before the next change of language.
                 yield return Frames(20);

@@ -25,6 +25,11 @@ public sealed class LanguagePickerViewController : ViewController
     private static readonly Vector2 PanelSize = new(1240f, 960f);
     private static readonly Vector2 ItemSize = new(540f, 92f);
     private const float RowStep = 106f;
+    private const float NameSize = 40f;
+
+    // A name in kana, ideographs or Hangul fills its box from edge to edge and has no ascenders or capitals to lift
+    // it: at the Latin names' size it reads a size smaller than they do, so it is set larger.
+    private const float CjkNameSize = 48f;
 
     private static readonly string[] Languages =
         ["English", "Portuguese BR", "Spanish", "French", "Russian", "German", "Italian", "Turkish", "Japanese", "Chinese/Simplified", "Korean"];
@@ -102,7 +107,7 @@ public sealed class LanguagePickerViewController : ViewController
         for (var i = 0; i < Languages.Length; i++)
         {
             var item = BuildItem(kit, content, i);
-            item.Set(Languages[i], ShownName(i));
+            SetName(item, i);
             item.OnClickAction += SelectLanguage;
             _languageItems.Add(item);
         }
@@ -119,7 +124,7 @@ public sealed class LanguagePickerViewController : ViewController
         base.OnWillOpen();
         _startLanguage = LocalizationManager.CurrentLanguage;
         for (var i = 0; i < _languageItems.Count; i++)
-            _languageItems[i].Set(Languages[i], ShownName(i));
+            SetName(_languageItems[i], i);
         foreach (var item in _languageItems)
         {
             item.SetSelectState(item.Language == _startLanguage);
@@ -171,6 +176,15 @@ public sealed class LanguagePickerViewController : ViewController
             plate.Color = confirmable ? Color.White : new Color(0.55f, 0.55f, 0.55f, 1f);
     }
 
+    private void SetName(UILanguageItem item, int index)
+    {
+        var shown = ShownName(index);
+        item.Set(Languages[index], shown);
+        item.LanguageText.FontSize = shown.EnumerateRunes().Any(r => IsCjk(r.Value)) ? CjkNameSize : NameSize;
+    }
+
+    private static bool IsCjk(int codepoint) => codepoint is (>= 0x3040 and <= 0x30FF) or (>= 0x3400 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF);
+
     // A shown name in a script neither the game's font nor a loaded fallback can draw gives way to the language's own table name.
     private string ShownName(int index)
     {
@@ -189,7 +203,7 @@ public sealed class LanguagePickerViewController : ViewController
         var plate = UiBuilder.Image(node, Color.White, kit.Sprite("buttonDarkBlue") ?? ScreenArt.RoundedBox(), sliced: true);
         plate.RaycastTarget = true;
         var label = kit.Label(UiBuilder.Rect("Name", node, new Vector2(0f, 0.5f), new Vector2(ItemSize.X - 140f, 80f), new Vector2(40f + (ItemSize.X - 140f) / 2f, 0f)),
-            string.Empty, 40f, Color.White, bold: true, HorizontalTextAlignment.Left);
+            string.Empty, NameSize, Color.White, bold: true, HorizontalTextAlignment.Left);
         var check = UiBuilder.Rect("Checkmark", node, new Vector2(1f, 0.5f), new Vector2(72f, 72f), new Vector2(-56f, 0f));
         UiBuilder.Image(check, Color.FromHex("6FCF5B"), ScreenArt.Disc());
         kit.Label(UiBuilder.Stretch("Tick", check), "✓", 52f, Color.White, bold: true);
