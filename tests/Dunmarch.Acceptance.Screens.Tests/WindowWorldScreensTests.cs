@@ -37,6 +37,12 @@ public class WindowWorldScreensTests
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
         // The floor list's close button keeps off the towers screen's own behind it.
         Assert.Equal("True", facts["floors.closes-apart"]);
+        // The faction tabs' captions in the languages of the longest faction names, at 1280×720: no smaller than 21 px.
+        foreach (var language in new[] { "Russian", "Turkish", "PortugueseBR" })
+        {
+            var size = float.Parse(facts["tower.tab-px." + language], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(size >= 21f, $"the towers' faction tabs are drawn at {size} px in {language}");
+        }
         // The tower's description opens in its own popup, not in a tooltip.
         Assert.Equal("True:True", facts["tower.description"]);
         // The hub's banner opens the world map on Europe; it pans by a drag and the wheel, the right arrow shows Asia,

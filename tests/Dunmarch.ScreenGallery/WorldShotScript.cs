@@ -379,7 +379,36 @@ public sealed class WorldShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(10);
+        yield return ShootTabsInLongLanguages(views, towers);
         yield return LeaveTowersByTheirArmy(views, towers);
+    }
+
+    // The faction tabs in the languages whose faction names are longest, at the smallest window: the least size, in
+    // window pixels, that a tab's caption is drawn at ("tower.tab-px.Russian"), and the towers saved in each.
+    private IEnumerator ShootTabsInLongLanguages(UIManager views, TowerViewController towers)
+    {
+        yield return Resize(1280, 720);
+        foreach (var language in new[] { "Russian", "Turkish", "Portuguese BR", "English" })
+        {
+            // The open towers read their texts again; the closed views are left as built, so the way back stays the same.
+            Localisation.LanguagePickerViewController.SetLanguage(language);
+            Localisation.LocalizationManager.LocalizeAll();
+            yield return Frames(20);
+            var name = new string([.. language.Where(char.IsAsciiLetter)]);
+            var least = TowerViewController.TabOrder.Min(tab => CaptionPixels(views, towers.TabOf(tab)));
+            Facts.Add($"tower.tab-px.{name}=" + least.ToString("0.0", CultureInfo.InvariantCulture));
+            if (language != "English")
+                yield return Save($"towers-{name}-1280x720.png");
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+    }
+
+    // The size a button's caption is drawn at, in window pixels.
+    private float CaptionPixels(UIManager views, UI.Widgets.UIButton button)
+    {
+        var caption = button.Node.FindChild("Caption")!.GetComponent<OutlinedText>()!.MainText;
+        return caption.ShownFontSize * InkCheck.PixelsPerUnit(caption.Node, CanvasOf(views), Host.Window.ClientBounds.Height);
     }
 
     // The tower's army and back, the towers' X and home: the hub's power is the main army's again, not the tower's.

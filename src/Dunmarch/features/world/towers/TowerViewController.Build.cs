@@ -96,11 +96,13 @@ public sealed partial class TowerViewController
 
     private void BuildTabs()
     {
-        var row = UiBuilder.Rect("Tabs", Node, new Vector2(0.5f, 1f), new Vector2(1500f, 100f), new Vector2(0f, -BarHeight - 70f));
+        // As wide as the narrowest window's 1920 units allow: a faction's name of two words ("Фракция воздуха",
+        // "Hava fraksiyonu") still reads at nearly the size of the other buttons' captions.
+        var row = UiBuilder.Rect("Tabs", Node, new Vector2(0.5f, 1f), new Vector2(1780f, 100f), new Vector2(0f, -BarHeight - 70f));
         for (var i = 0; i < TabOrder.Length; i++)
         {
             var name = TabOrder[i];
-            var node = UiBuilder.Rect(name, row, new Vector2(0.5f, 0.5f), new Vector2(280f, 92f), new Vector2((i - 2) * 300f, 0f));
+            var node = UiBuilder.Rect(name, row, new Vector2(0.5f, 0.5f), new Vector2(340f, 92f), new Vector2((i - 2) * 356f, 0f));
             _tabs.Add((name, _kit.Button(node, FactionName(name), ButtonColor.DarkBlue, () => OnTab(name))));
         }
     }
