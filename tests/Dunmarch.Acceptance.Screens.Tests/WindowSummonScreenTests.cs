@@ -28,6 +28,10 @@ public class WindowSummonScreenTests
         Assert.Contains("hint.turned=False", facts);
         Assert.Contains("hint.single=False", facts);
         Assert.Contains("alliance.tab=True", facts);
+        // The two tabs' plates, icons and captions line up whichever is selected, also on a portal opened on the alliance tab.
+        Assert.Contains("tabs.aligned=True", facts);
+        Assert.Contains("opened.alliance=True:True:True", facts);
+        Assert.Contains("opened.aligned=True", facts);
         Assert.DoesNotContain(facts.Single(f => f.StartsWith("names=", StringComparison.Ordinal)).Split('=', '|'), name => name.Length == 0);
         foreach (var (width, height) in Sizes)
         {

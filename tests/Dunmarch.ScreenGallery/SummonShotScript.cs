@@ -1,9 +1,11 @@
 using System.Collections;
+using Dunmarch.Core;
 using System.Globalization;
 using Dunmarch.Features.Heroes.Summon;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -90,7 +92,29 @@ public sealed class SummonShotScript : HeroRoomScript
         yield return Tap(Find(portal.Node, "Tab1")!);
         yield return Frames(30);
         Facts.Add("alliance.tab=" + !portal.IsBasicTabSelected);
+        Facts.Add("tabs.aligned=" + TabsAligned(portal.Node));
         yield return Save("summon-alliance-1920x1080.png");
+        // Opened on the alliance tab (as the item popup opens it): the alliance tab looks selected and the tabs line up.
+        Views.Close(ViewId.Summon, animate: false);
+        yield return Frames(20);
+        Views.Open(ViewId.Summon, new SummonViewProperties(SummonType.AllianceHearts), new OpenViewProps(false, LayerHistoryAction.ClosePrevious, true, true));
+        yield return Frames(40);
+        var tabs = new[] { "Tab0", "Tab1" }.Select(tab => Find(portal.Node, tab)!.GetComponent<UiGeneralTab>()!).ToList();
+        Facts.Add("opened.alliance=" + !portal.IsBasicTabSelected + ":" + (tabs[1].Background.Color == Utils.ColorFromHex(UiGeneralTab.SelectedColor))
+            + ":" + (tabs[0].Background.Color == Utils.ColorFromHex(UiGeneralTab.DeselectedColor)));
+        Facts.Add("opened.aligned=" + TabsAligned(portal.Node));
+        yield return Save("summon-opened-alliance-1920x1080.png");
         Finish();
+    }
+
+    // Whether the two tabs' plates, icons and captions start at one x in the window, whichever tab is selected
+    // ("True", else the left edges found).
+    private string TabsAligned(Engine.Core.Node portal)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var lefts = new[] { "Tab0", "Tab1" }.Select(tab => Find(portal, tab)!)
+            .Select(tab => string.Join("/", new[] { "Background", "Icon", "Label" }.Select(part => WindowRect(Views.Canvas!, Find(tab, part)!, height).Left.ToString("0", CultureInfo.InvariantCulture))))
+            .ToList();
+        return lefts[0] == lefts[1] ? "True" : string.Join(" against ", lefts);
     }
 }

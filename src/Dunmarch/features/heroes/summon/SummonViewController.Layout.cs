@@ -153,12 +153,12 @@ public sealed partial class SummonViewController
             ReachWindowEdge(tab);
     }
 
-    // The strip stands against the window's left edge and a selected plate slides out by its slide: each plate is made
-    // that much longer on its left (its contents kept in place), so a selected tab still meets the edge instead of
-    // leaving a gap before it, and a deselected one reaches past the edge unseen.
+    // The strip stands against the window's left edge. The portal's tabs show their selection by their look alone
+    // and do not slide: every plate stands where a selected one would, made the slide's length longer on its left
+    // (its contents kept in place), so both tabs meet the edge and their icons and captions line up in one column.
     private static void ReachWindowEdge(UiGeneralTab tab)
     {
-        const float slide = 40f;
+        var slide = UiGeneralTab.SelectedPosition.X - UiGeneralTab.DeselectedPosition.X;
         var plate = (UiRect)tab.Background.Node.Transform;
         plate.SizeDelta = plate.SizeDelta with { X = plate.SizeDelta.X + slide };
         foreach (var child in new[] { tab.Icon?.Node, tab.Label.Node })
@@ -166,7 +166,10 @@ public sealed partial class SummonViewController
             if (child?.Transform is UiRect rect)
                 rect.AnchoredPosition = rect.AnchoredPosition with { X = rect.AnchoredPosition.X + slide };
         }
+        StandStill(tab);
     }
+
+    private static void StandStill(UiGeneralTab tab) => ((UiRect)tab.Background.Node.Transform).AnchoredPosition = UiGeneralTab.SelectedPosition;
 
     private void OnTabPressed(int index)
     {
@@ -182,6 +185,11 @@ public sealed partial class SummonViewController
                 _tabs[i].Select(true, true, false);
             else
                 _tabs[i].Deselect(true, true, false);
+            // The strip's own press handling slid the pressed plate out and the other back; and a portal opened on the
+            // alliance tab would keep the basic tab's look without this.
+            StandStill(_tabs[i]);
+            _tabs[i].Background.Color = Core.Utils.ColorFromHex(i == index ? UiGeneralTab.SelectedColor : UiGeneralTab.DeselectedColor);
+            _tabs[i].Label.Color = i == index ? Color.White : Core.Utils.ColorFromHex(UiGeneralTab.LabelColor);
         }
         _sectionBasic.SetActive(index == 0);
         _sectionAlliance.SetActive(index == 1);
