@@ -30,8 +30,22 @@ public class WindowLanguageScreensTests
     [WindowFact]
     public void The_animated_screens_fit_their_texts_in_every_language() => _ = Sweep("languages-animations", "reveal", "merge-burst", "merge-powerup", "difficulty", "arena-bar");
 
+    // The hub's pack strip comes first: in the CJK languages its captions stand at least 21 px tall at 1920×1080 and its
+    // countdowns 19, drawn bold.
     [WindowFact]
-    public void The_store_fits_its_texts_in_every_language() => _ = Sweep("languages-store", "store-gems", "store-starter", "store-bundles");
+    public void The_store_fits_its_texts_in_every_language()
+    {
+        var facts = Sweep("languages-store", "packs", "store-gems", "store-starter", "store-bundles");
+        foreach (var language in new[] { "Japanese", "ChineseSimplified", "Korean" })
+        {
+            foreach (var (part, least) in new[] { ("caption", 21f), ("timer", 19f) })
+            {
+                var size = float.Parse(facts[$"packs.{part}-px.{language}"], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.True(size >= least, $"the pack strip's {part}s stand {size} px in {language}");
+                Assert.Equal("True", facts[$"packs.{part}-bold.{language}"]);
+            }
+        }
+    }
 
     private static Dictionary<string, string> Sweep(string mode, params string[] screens)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Dunmarch.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
@@ -34,10 +35,40 @@ public sealed class StoreLanguagesShotScript : LiveGalleryScript
         yield return Frames(60);
         var market = MarketViewController.Instance!;
         yield return LanguagesShotScript.Sweep(this, RepositoryFolders.Content,
-            [Page("store-gems", market, StoreSection.Gems), Page("store-starter", market, StoreSection.Starter), Page("store-bundles", market, StoreSection.Bundles)],
+            [Packs(game), Page("store-gems", market, StoreSection.Gems), Page("store-starter", market, StoreSection.Starter), Page("store-bundles", market, StoreSection.Bundles)],
             _stillEnglish);
         File.WriteAllLines(Path.Combine(Folder, "still-english.txt"), _stillEnglish);
         Finish(game);
+    }
+
+    // The hub's pack strip, the store left for it and opened again after: how tall the CJK characters of its captions
+    // and countdowns stand in window pixels at 1920×1080 ("caption-px", "timer-px": the least of each) and whether
+    // they draw bold.
+    private LanguageSweepScreen Packs(DunmarchGame game)
+    {
+        var strip = game.Hub.Navigation.NavigationDynamicButtonsController;
+        return new("packs", () => LeaveStore(game), () => strip.ScrollContent, () => game.Hub.Navigation.OpenTarget!(NavigationTarget.Market), SettleFrames: 60,
+            Facts: height => PackInk(game, strip, height));
+    }
+
+    private IEnumerator LeaveStore(DunmarchGame game)
+    {
+        game.Views.Close(ViewId.Market, animate: false);
+        yield return Until(() => !game.Views.IsViewOpen(ViewId.Market) && game.Views.IsViewVisible(ViewId.Main), "the hub from the store");
+    }
+
+    private static IEnumerable<string> PackInk(DunmarchGame game, NavigationDynamicButtonsController strip, int height)
+    {
+        var canvas = game.Views.Canvas ?? game.Views.GetComponent<Engine.UI.Canvas>()!;
+        foreach (var (part, labels) in new[] { ("caption", strip.ShownInOrder.Select(p => p.Label.MainText)), ("timer", strip.ShownInOrder.Select(p => p.Timer.MainText)) })
+        {
+            var cjk = labels.Where(label => label.Node.ActiveInHierarchy && label.Text.EnumerateRunes().Any(r => InkCheck.IsCjk(r.Value))).ToList();
+            if (cjk.Count == 0)
+                continue;
+            var least = cjk.Min(label => InkCheck.Tallest(label, canvas, height, InkCheck.IsCjk, aboveBaseline: false));
+            yield return $"{part}-px=" + least.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            yield return $"{part}-bold=" + cjk.All(InkCheck.DrawsCjkBold);
+        }
     }
 
     private static LanguageSweepScreen Page(string name, MarketViewController market, StoreSection section) =>

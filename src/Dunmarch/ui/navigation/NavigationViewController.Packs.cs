@@ -14,6 +14,11 @@ public sealed partial class NavigationViewController
 {
     private const float PackSize = 150f;
 
+    // The strip's width, its captions' too: a caption of eight kana ("イベントショップ") stands at the captions' full size in it.
+    private const float StripWidth = 250f;
+    private const float CaptionSize = 34f;
+    private const float TimerSize = 32f;
+
     public NavigationDynamicButtonsController NavigationDynamicButtonsController { get; private set; } = null!;
 
     public ExpandMenu PackMenu { get; private set; } = null!;
@@ -89,16 +94,16 @@ public sealed partial class NavigationViewController
         // From under the account panel down to the bar's top, so that the strip is as tall as the window's shape allows
         // and still ends inside the screens that open over the hub (the arena's panel ends just under the bar's top);
         // the strip fits its buttons into it (NavigationDynamicButtonsController).
-        var menu = UiBuilder.Rect("PackMenu", Node, new Vector2(0f, 1f), new Vector2(210f, 100f), Vector2.Zero);
+        var menu = UiBuilder.Rect("PackMenu", Node, new Vector2(0f, 1f), new Vector2(StripWidth, 100f), Vector2.Zero);
         var menuRect = (UiRect)menu.Transform;
         menuRect.AnchorMin = Vector2.Zero;
         menuRect.AnchorMax = new Vector2(0f, 1f);
-        menuRect.OffsetMin = new Vector2(60f, PackRoomBottom);
-        menuRect.OffsetMax = new Vector2(270f, -145f);
+        menuRect.OffsetMin = new Vector2(40f, PackRoomBottom);
+        menuRect.OffsetMax = new Vector2(40f + StripWidth, -145f);
         var strip = UiBuilder.Stretch("Packs", menu);
         strip.AddComponent<RectMask>();
         var pane = strip.AddComponent(new ScrollRect { Horizontal = false, Vertical = true });
-        var content = UiBuilder.Rect("Content", strip, new Vector2(0.5f, 1f), new Vector2(210f, 640f), Vector2.Zero);
+        var content = UiBuilder.Rect("Content", strip, new Vector2(0.5f, 1f), new Vector2(StripWidth, 640f), Vector2.Zero);
         ((UiRect)content.Transform).Pivot = new Vector2(0.5f, 1f);
         pane.Content = (UiRect)content.Transform;
         NavigationDynamicButtonsController = strip.AddComponent(new NavigationDynamicButtonsController
@@ -162,8 +167,8 @@ public sealed partial class NavigationViewController
         var icon = UiBuilder.Image(UiBuilder.Rect("Icon", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - iconInset, PackSize - iconInset), new Vector2(0f, 20f)),
             Color.White, iconSprite);
         icon.PreserveAspect = true;
-        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 40f), new Vector2(0f, 14f)), caption, 30f, WidgetKit.Cream);
-        var timer = kit.Outlined(UiBuilder.Rect("Timer", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 36f), new Vector2(0f, -20f)), string.Empty, 28f, WidgetKit.Gold);
+        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(StripWidth, 44f), new Vector2(0f, 14f)), caption, CaptionSize, WidgetKit.Cream);
+        var timer = kit.Outlined(UiBuilder.Rect("Timer", node, new Vector2(0.5f, 0f), new Vector2(StripWidth, 40f), new Vector2(0f, -22f)), string.Empty, TimerSize, WidgetKit.Gold);
         node.AddComponent<ShakeOnPress>();
         var button = node.AddComponent(new UIButton { TargetGraphic = outer });
         return node.AddComponent(new T
