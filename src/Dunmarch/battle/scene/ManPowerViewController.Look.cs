@@ -18,6 +18,12 @@ public sealed partial class ManPowerViewController
     public const int CellCount = 80;
 
     private const float HelmetRowWidth = 440f;
+
+    // The helmets stand in one row while they are at least this big; a larger capacity (up to 70) takes two or three
+    // rows in the bar's height rather than a row of specks.
+    private const float SmallestHelmetInOneRow = 30f;
+    private const float HelmetRowsHeight = 100f;
+    private const int MostHelmetRows = 3;
     private const float BarWidth = 840f;
 
     // The bar and the help button beside it.
@@ -110,16 +116,36 @@ public sealed partial class ManPowerViewController
             return;
         FitToHalf();
         var max = Cells.Count(cell => cell.Active);
-        var step = max == 0 ? 0f : MathF.Min(50f, HelmetRowWidth / max);
+        var (rows, perRow, step) = HelmetGrid(max);
         for (var i = 0; i < max; i++)
         {
             var rect = (UiRect)Cells[i].HelmetNode!.Transform;
-            rect.AnchoredPosition = new Vector2(step * (i + 0.5f), 0f);
+            rect.AnchoredPosition = new Vector2(step * ((i % perRow) + 0.5f), ((rows - 1) / 2f - (i / perRow)) * step);
             rect.SizeDelta = new Vector2(step * 0.9f, step * 0.9f);
         }
         _manpowerText!.Text = ManpowerText;
         _powerText!.Text = ShownPower.ToString("N0", CultureInfo.InvariantCulture);
         _notification!.SetActive(NotificationShown);
+    }
+
+    // The rows, the helmets per row and the place each helmet takes (its size with a tenth of a gap): one row while
+    // the helmets stay big enough in it, else the number of rows that draws them biggest.
+    private static (int Rows, int PerRow, float Step) HelmetGrid(int count)
+    {
+        if (count == 0)
+            return (1, 1, 0f);
+        static float StepFor(int count, int rows) =>
+            MathF.Min(50f, MathF.Min(HelmetRowWidth / ((count + rows - 1) / rows), HelmetRowsHeight / rows));
+        var best = 1;
+        if (StepFor(count, 1) < SmallestHelmetInOneRow)
+        {
+            for (var rows = 2; rows <= MostHelmetRows; rows++)
+            {
+                if (StepFor(count, rows) > StepFor(count, best))
+                    best = rows;
+            }
+        }
+        return (best, (count + best - 1) / best, StepFor(count, best));
     }
 
     private partial void SetRootShown(bool shown) => _root?.SetActive(shown);

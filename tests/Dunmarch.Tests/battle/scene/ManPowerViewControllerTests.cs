@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.UI;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 using Dunmarch.Backend.Config;
@@ -226,5 +227,47 @@ public sealed class ManPowerViewControllerTests : IDisposable
 
         Assert.Equal((true, true, "+500"), held);
         Assert.False(flash.IncreaseObject.ActiveSelf); // the fixture's army rates 0: the drawing shows that loss instead
+    }
+
+    // Up to the largest capacity of the level table (70), the helmets stand in one to three rows inside the bar, none
+    // over another, none over the count beside them, and never shrink to specks.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(16)]
+    [InlineData(40)]
+    [InlineData(70)]
+    public void Every_helmet_of_a_large_capacity_stands_inside_the_bar_at_a_readable_size(int capacity)
+    {
+        var fonts = Path.Combine(Dunmarch.TestSupport.RepositoryFolders.Root, "content", "fonts");
+        var bar = new Node("Drawn", null, new UiRect()).AddComponent(new ManPowerViewController
+        {
+            Regular = Dunmarch.Engine.Text.Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")),
+            Bold = Dunmarch.Engine.Text.Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
+        });
+
+        bar.SetManPower(capacity / 2, 0, capacity, -1);
+
+        var root = (UiRect)bar.GetManpowerBar()!.Transform;
+        var count = Box(root.Node.FindChild("Count")!, root);
+        var helmets = bar.Cells.Where(cell => cell.Active).Select(cell => Box(cell.HelmetNode!, root)).ToList();
+        Assert.Equal(capacity, helmets.Count);
+        Assert.All(helmets, h => Assert.True(h.Right - h.Left >= 16f, $"a helmet {h.Right - h.Left:0.0} units wide"));
+        var half = root.Rect.Size / 2f;
+        Assert.All(helmets, h => Assert.True(h.Left >= -half.X && h.Bottom >= -half.Y && h.Top <= half.Y && h.Right <= count.Left, $"a helmet at {h} out of its place"));
+        for (var i = 1; i < helmets.Count; i++)
+            Assert.False(helmets.Take(i).Any(other => Overlap(other, helmets[i])), $"helmet {i} lies over another");
+    }
+
+    private readonly record struct Rect(float Left, float Bottom, float Right, float Top);
+
+    private static bool Overlap(Rect a, Rect b) => a.Left < b.Right - 0.01f && b.Left < a.Right - 0.01f && a.Bottom < b.Top - 0.01f && b.Bottom < a.Top - 0.01f;
+
+    // A node's rect in the bar's own space (centre at the origin), through the helmet row between them.
+    private static Rect Box(Node node, UiRect bar)
+    {
+        var rect = (UiRect)node.Transform;
+        var min = bar.InverseTransformPoint(rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Min, 0f)));
+        var max = bar.InverseTransformPoint(rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Max, 0f)));
+        return new Rect(min.X, min.Y, max.X, max.Y);
     }
 }
