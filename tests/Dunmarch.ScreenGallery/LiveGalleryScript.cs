@@ -67,20 +67,23 @@ public abstract class LiveGalleryScript : GalleryScript
     /// "gallery-<paramref name="name"/>-device", after <paramref name="beforeGame"/> (a script that seeds the server's store).
     /// The device's clock follows the server's only: no time service is asked. The login events' popups open after
     /// the login only when <paramref name="loginEventPopups"/> asks for them; <paramref name="backend"/> changes the
-    /// game's backend settings (a script that wraps its sockets).
+    /// game's backend settings (a script that wraps its sockets). A script that fights battles asks for
+    /// <paramref name="battleRunners"/>: the server computes none without one.
     /// </summary>
     protected DunmarchGame StartGame(string name, TimeProvider? clock = null, Action<LocalServerHost>? beforeGame = null, bool loginEventPopups = false,
-        Func<BackendEnvironment, BackendEnvironment>? backend = null)
+        Func<BackendEnvironment, BackendEnvironment>? backend = null, int battleRunners = 0)
     {
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         _temporary = Directory.CreateTempSubdirectory($"dunmarch-{name}-").FullName;
         var server = _server = LocalServerHost.Start(new LocalServerOptions
         {
             GatePort = 0, DataFolder = ServerDataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+            BattleRunners = battleRunners,
         }, WriteServerLine, clock);
         _options = new LocalServerOptions
         {
             GatePort = server.GatePort, DataFolder = ServerDataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+            BattleRunners = battleRunners,
         };
         _clock = clock;
         beforeGame?.Invoke(server);

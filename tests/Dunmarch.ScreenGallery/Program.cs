@@ -53,6 +53,8 @@ public static class Program
             new KickShotScript { Host = host, Folder = folder, Case = "login", ReplacesReply = true, Language = "German" }),
         ["kick-stamina-replaced"] = ("kick during loading, instead of the stamina", (host, folder, _) =>
             new KickShotScript { Host = host, Folder = folder, Case = "stamina", ReplacesReply = true, Language = "German" }),
+        // A campaign battle fought through a restart of the server, and its result's answer to the first tap.
+        ["results"] = ("battle results", (host, folder, _) => new ResultsShotScript { Host = host, Folder = folder }),
         ["treasury"] = ("treasury", (host, folder, _) => new TreasuryShotScript { Host = host, Folder = folder }),
         ["bounty"] = ("bounty board", (host, folder, _) => new BountyShotScript { Host = host, Folder = folder }),
         ["world"] = ("world", (host, folder, _) => new WorldShotScript { Host = host, Folder = folder }),
