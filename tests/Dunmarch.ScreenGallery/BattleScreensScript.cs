@@ -67,6 +67,7 @@ public sealed class BattleScreensScript : GalleryScript
             campaignResult.ShowPVEIncreases(new Features.Battleresult.TreasuryIncrease((120, 60, 10), (150, null, 12)));
             yield return Wait.Seconds(1.5f);
             yield return Save($"victory-increase-{width}x{height}.png");
+            CheckIncreaseOnPlate($"victory-increase-{width}x{height}.png", views.Canvas!, campaignResult.Node);
             // An arena battle the player left, shown after login over the campaign: an arena result all the same.
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 300)]), 0f, 0, GameType.Pvp,
                 new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
@@ -102,6 +103,16 @@ public sealed class BattleScreensScript : GalleryScript
         }
         Done = true;
         Application.Quit();
+    }
+
+    // The treasury increase lies on the campaign block's plate: it reaches out of none of the plate's edges.
+    private void CheckIncreaseOnPlate(string name, Engine.UI.Canvas canvas, Node result)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var plate = WindowRect(canvas, Find(Find(result, "CampaignBlock")!, "Plate")!, height);
+        var block = WindowRect(canvas, Find(result, "TreasuryIncrease")!, height);
+        if (block.Left < plate.Left - 1 || block.Top < plate.Top - 1 || block.Right > plate.Right + 1 || block.Bottom > plate.Bottom + 1)
+            CutOff.Add($"{name}: the treasury increase at ({block.Left:0},{block.Top:0})-({block.Right:0},{block.Bottom:0}) reaches out of its plate at ({plate.Left:0},{plate.Top:0})-({plate.Right:0},{plate.Bottom:0})");
     }
 
     // Season points on the track's third milestone, the first two collected: the bar announces the third.

@@ -118,7 +118,8 @@ public sealed partial class BattleEndViewController
 
     private Node BuildIncrease(WidgetKit kit)
     {
-        var block = UiBuilder.Rect("TreasuryIncrease", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(900f, 330f), new Vector2(0f, -150f));
+        // Its bottom 18 above the campaign block's plate's (290 under the middle): the block lies on the plate.
+        var block = UiBuilder.Rect("TreasuryIncrease", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(900f, 320f), new Vector2(0f, -112f));
         WorldLook.DarkPanel(block, 0.9f);
         kit.Label(UiBuilder.Rect("Title", block, new Vector2(0.5f, 1f), new Vector2(800f, 56f), new Vector2(0f, -42f)), WorldLook.Text("TreasuryIncreased", "Treasury income increased"), 38f, WorldLook.Gold, bold: true);
         var icons = new[] { "gold", "unitExperience", "rankPoint" };
