@@ -20,6 +20,7 @@ public class WindowMilestonesScreenTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
         Assert.Equal("320", facts["points"]);
+        Assert.Equal("True", facts["manpower.tooltip"]);
         // The first milestone's free reward is collected (the pass is offered for the rest), the second waits, the rest are ahead.
         var items = facts["items"].Split('|');
         Assert.Equal(10, items.Length);

@@ -39,6 +39,12 @@ public sealed class MilestonesShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(30);
+        // The milestones box's progress under its caption, clear of the box's red dot and of the caption.
+        var arena = (PVPViewController)views.GetView(ViewId.PVP)!;
+        yield return Shot("arena-milestones-box-1920x1080.png", CanvasOf(views), arena.Node, true, "Milestones", "MilestoneProgress");
+        CheckApart("arena-milestones-box-1920x1080.png", CanvasOf(views), Find(arena.Node, "Milestones")!, "MilestoneProgress", "Notification", "Caption");
+        // The arena's entry warns of the army's free places above the army button, which it points at.
+        Facts.Add("manpower.tooltip=" + FreePlacesTooltipAboveArmy(game));
         ((PVPViewController)views.GetView(ViewId.PVP)!).MilestonesButton.OnClick.Invoke();
         yield return Until(() => views.GetView(ViewId.Milestones) is MilestonesViewController { IsOpen: true } screen && screen.Content.Items.Count > 0, "the milestones");
         if (Failed)
@@ -94,5 +100,23 @@ public sealed class MilestonesShotScript : LiveGalleryScript
         var season = SeasonCalendar.Number(DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToString(CultureInfo.InvariantCulture);
         transaction.WriteEntry(me.Id, SeasonState.EntryKey, "{\"season\": " + season + ", \"points\": 320, \"collected\": [1], \"collectedPremium\": [], \"premium\": false}");
         transaction.Commit();
+    }
+
+    // "True" when the free places warning stands above the navigation bar's army button and overlaps it sideways;
+    // else what was found.
+    private string FreePlacesTooltipAboveArmy(DunmarchGame game)
+    {
+        var text = Localisation.LocalizationManager.GetTermTranslation("ManpowerToolTipNotFullyUsed") ?? "";
+        var tooltip = Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.GetAllTooltips()
+            .FirstOrDefault(t => t.Node.GetComponentsInChildren<Engine.UI.UiText>().Any(l => l.Text == text));
+        if (tooltip is null)
+            return "no warning";
+        var height = Host.Window.ClientBounds.Height;
+        var canvas = CanvasOf(game.Views);
+        var box = WindowRect(canvas, Find(tooltip.Node, "Background Image") ?? tooltip.Node, height);
+        var army = WindowRect(canvas, game.Hub.Navigation.GetArmyButton().Node, height);
+        return box.Bottom <= army.Top + 1 && box.Left < army.Right && army.Left < box.Right
+            ? "True"
+            : $"({box.Left:0},{box.Top:0})-({box.Right:0},{box.Bottom:0}) against the army button at ({army.Left:0},{army.Top:0})-({army.Right:0},{army.Bottom:0})";
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.Tutorial.Steps;
@@ -254,8 +255,38 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         if (!_shown && UIManager.Instance?.IsViewOpen(UI.ViewId.Battle) == true)
             return;
         AudioManager.Instance?.PlaySound(GameSound.Warning, loop: false);
-        ShowTooltip(_shown ? "ManpowerToolTipNotFullyUsedDragMore" : "ManpowerToolTipNotFullyUsed");
+        if (_shown || VisibleArmyButton() is not { } army)
+        {
+            ShowTooltip(_shown ? "ManpowerToolTipNotFullyUsedDragMore" : "ManpowerToolTipNotFullyUsed");
+            return;
+        }
+        ShowAboveArmyButton(army, "ManpowerToolTipNotFullyUsed");
     }
+
+    // Above the army button of the navigation bar on show, its arrow pointing down at it. Anchored to the button, the
+    // tooltip hides with the bar (a battle or another area opening) instead of staying over the next screen.
+    private void ShowAboveArmyButton(Node army, string term)
+    {
+        LastTooltip = term;
+        UI.Tooltips.Newer.NewTooltipViewController.Instance?.ShowTooltip(new UI.Tooltips.Newer.TextTooltipProperties(
+            [new UI.Tooltips.Newer.TextTooltipTextProperty(LocalizationManager.GetTermTranslation(term) ?? term)],
+            [
+                new UI.Tooltips.Newer.TooltipPositionProperty(army, new System.Numerics.Vector2(0f, ArmyTooltipRaise)),
+                new UI.Tooltips.Newer.TooltipIgnoreOffsetProperty(true),
+                new UI.Tooltips.Newer.TooltipArrowSideHintProperty(UI.Tooltips.Newer.NewTooltip.ArrowSide.Down),
+                new UI.Tooltips.Newer.TooltipCloseConditionsProperty([new UI.Tooltips.Newer.TooltipTouchAnywhereClose()]),
+            ]));
+    }
+
+    // Canvas units from the army button's middle to the tooltip's arrow: just above the bar.
+    private const float ArmyTooltipRaise = 130f;
+
+    private static Node? VisibleArmyButton() => UIManager.Instance is not { IsDestroyed: false } views || views.Canvas is null
+        ? null
+        : views.Node.GetComponentsInChildren<UI.Navigation.NavigationViewController>()
+            .Where(bar => bar.Node.ActiveInHierarchy)
+            .Select(bar => bar.GetArmyButton().Node)
+            .FirstOrDefault(button => button.ActiveInHierarchy);
 
     /// <summary>The tooltip button: at which level the capacity next grows, or that it is at its largest.</summary>
     public void ShowManpowerExplanationTooltip()
