@@ -64,10 +64,13 @@ public sealed class LoadingView : ScreenView
         _dialogButtonLabel.Text = loading.DialogButtonLabel;
     }
 
-    // The step names are for developers; players read one word until the bar is full.
-    private static string StatusLine(LoadingScreenManager loading)
+    // The step names are for developers; players read one word until the bar is full, in their own language. Until
+    // the faces of a CJK language have arrived its texts stand in English: the word waits for them rather than show
+    // the English one.
+    internal static string StatusLine(LoadingScreenManager loading)
     {
-        if (loading.ProgressBarFill >= 1f)
+        ArgumentNullException.ThrowIfNull(loading);
+        if (loading.ProgressBarFill >= 1f || LocalizationManager.ShownLanguage != LocalizationManager.CurrentLanguage)
             return string.Empty;
         var term = ScriptLocalization.Loading;
         return (string.IsNullOrEmpty(term) ? "Loading" : term) + "…";

@@ -12,6 +12,7 @@ public sealed class LoadingScreenLanguageTests : IDisposable
 {
     private const string Table = """
         Key,English [en],German [de],Japanese [ja],Chinese/Traditional [zh-TW]
+        Loading,Loading,Wird geladen,読み込み中,
         LoadingTip_1,One,Eins,,
         LoadingTip_2,Two,Zwei,,
         """;
@@ -48,6 +49,23 @@ public sealed class LoadingScreenLanguageTests : IDisposable
 
         Assert.Equal(language, LocalizationManager.CurrentLanguage);
         Assert.Equal(fontsReady, screen.IsFontLoaded);
+    }
+
+    // A CJK language's texts stand in English until its faces arrive: the loading line then shows no word rather than
+    // the English one, and the player's own once the faces are in.
+    [Theory]
+    [InlineData("German", true, "Wird geladen…")]
+    [InlineData("Japanese", false, "")]
+    [InlineData("Japanese", true, "読み込み中…")]
+    public void The_loading_line_is_in_the_players_language_or_waits_for_its_faces(string language, bool facesIn, string line)
+    {
+        var scene = new TestScene();
+        scene.State.Preferences.SetString(LoadingScreenManager.LanguagePreferenceKey, language);
+        LocalizationManager.CanDrawLanguage = shown => facesIn || shown != "Japanese";
+        var screen = new Dunmarch.Engine.Core.Node("LoadingScreen").AddComponent(new LoadingScreenManager());
+        LocalizationManager.ScriptsChanged();
+
+        Assert.Equal(line, LoadingView.StatusLine(screen));
     }
 
     [Fact]
