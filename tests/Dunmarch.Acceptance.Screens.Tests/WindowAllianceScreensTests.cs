@@ -17,8 +17,11 @@ public class WindowAllianceScreensTests
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
+        var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
         foreach (var (width, height) in Sizes)
         {
+            // Both bosses stand as their whole figures, not as picture cards that crop them.
+            Assert.Equal(("True:False", "True:False"), (facts[$"boss.figure.daily.{width}x{height}"], facts[$"boss.figure.contribution.{width}x{height}"]));
             var join = new ScreenshotImage(Path.Combine(folder, $"join-{width}x{height}.png"));
             Assert.True(join.Count(width / 2, height / 5, width, height, IsButtonGreen) > width * height / 800, $"{width}x{height}: no join button");
             Assert.True(join.Count(width / 2, height / 5, width, height, IsButtonRed) > width * height / 800, $"{width}x{height}: no level-too-low button");

@@ -57,6 +57,8 @@ public sealed class AllianceScreensScene
         managers.AddComponent(new AtlasManager { SystemMemoryMB = 8000 });
         managers.AddComponent<SpriteManager>();
         AddressablesManager.MarkFontsLoaded();
+        // The skeletons the boss arena stands its boss with.
+        Dunmarch.Battle.Scene.SpineDataManager.Instance = Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
         Views = UiCanvas.Build(root, (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(SocialViewTemplates.Windows(regular, bold));

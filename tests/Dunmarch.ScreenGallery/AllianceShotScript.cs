@@ -78,9 +78,13 @@ public sealed class AllianceShotScript : GalleryScript
             ((PlayerAllianceViewController)views.GetView(ViewId.PlayerAlliance)!).BossButton.OnClick.Invoke();
             yield return Frames(60);
             yield return Shot($"boss-daily-{width}x{height}.png", ViewId.BossArena, "BossSelector", "Details", "Main");
-            ((BossArenaViewController)views.GetView(ViewId.BossArena)!).ChangeBoss(1f);
+            var arena = (BossArenaViewController)views.GetView(ViewId.BossArena)!;
+            // The boss stands as its whole figure, not as a picture card that crops it.
+            Facts.Add($"boss.figure.daily.{width}x{height}={arena.IsFigureShown}:{Find(arena.Node, "Portrait")!.ActiveSelf}");
+            arena.ChangeBoss(1f);
             yield return Frames(30);
             yield return Shot($"boss-contribution-{width}x{height}.png", ViewId.BossArena, "BossSelector", "Details", "Main");
+            Facts.Add($"boss.figure.contribution.{width}x{height}={arena.IsFigureShown}:{Find(arena.Node, "Portrait")!.ActiveSelf}");
             views.Open(ViewId.BossArenaLog, new BossArenaLogViewProperties(Alliance.BossType.Daily), PopUp);
             yield return Frames(10);
             ((BossLogUI)views.GetView(ViewId.BossArenaLog)!).PopulateLog(AllianceScreensScene.BossLog());

@@ -48,6 +48,12 @@ public sealed partial class BossArenaViewController
     private readonly string[] _skillTexts = new string[3];
     private OutlinedText _bossName = null!;
     private Image _portrait = null!;
+    private Features.Heroes.UnitFigure _figure = null!;
+
+    // The boss stands on its ground as its idling figure, this many units across, its feet this far under the
+    // selector's middle; its picture is a card that crops the figure, kept only for a type without a skeleton.
+    private const float FigureSize = 360f;
+    private const float FigureFeetY = -150f;
     private Image _arenaGround = null!;
     private Image _emblem = null!;
     private Node _leftSelect = null!;
@@ -112,6 +118,7 @@ public sealed partial class BossArenaViewController
         _arenaGround = UiBuilder.Image(UiBuilder.Stretch("Ground", _selector, 10f), Color.White);
         _emblem = WorldLook.Picture(UiBuilder.Rect("Emblem", _selector, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f), new Vector2(0f, 80f)), WorldLook.Ui("missionButtons/boss"));
         _portrait = WorldLook.Picture(UiBuilder.Rect("Portrait", _selector, new Vector2(0.5f, 0.5f), new Vector2(560f, 560f), new Vector2(0f, 100f)), null);
+        _figure = Features.Heroes.UnitFigure.Create(_selector, 0, new Vector2(0f, FigureFeetY), new Vector2(320f, 70f));
         _bossName = kit.Outlined(UiBuilder.Rect("BossName", _selector, new Vector2(0.5f, 0f), new Vector2(760f, 80f), new Vector2(0f, 90f)), "", 56f, AllianceLook.Gold);
         _leftSelect = UiBuilder.Rect("Left", _selector, new Vector2(0f, 0.5f), new Vector2(100f, 140f), new Vector2(70f, 60f));
         kit.Button(_leftSelect, "◀", ButtonColor.DarkBlue, () => ChangeBoss(-1f));
@@ -183,12 +190,29 @@ public sealed partial class BossArenaViewController
     {
         var type = boss is null ? null : ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(boss.Type);
         // A boss is drawn by its skin (the Iron Giant's picture), which differs from its type's name.
-        _portrait.Sprite = type is null ? null : WorldLook.Portrait(type.imageSkin) ?? WorldLook.Portrait(type.jsonName);
+        var standing = type is not null && ShowFigure(type);
+        _portrait.Sprite = type is null || standing ? null : WorldLook.Portrait(type.imageSkin) ?? WorldLook.Portrait(type.jsonName);
         _portrait.Node.SetActive(_portrait.Sprite is not null);
-        _emblem.Node.SetActive(_portrait.Sprite is null);
+        _emblem.Node.SetActive(_portrait.Sprite is null && !standing);
         // The boss's own battlefield, as the battle against it shows it.
         _arenaGround.Sprite = WorldLook.Atlas("BattlefieldAtlas", Selected == Alliance.BossType.Daily ? "BossDaily/ground" : "BossContribution/ground");
         _arenaGround.Color = _arenaGround.Sprite is null ? Color.Clear : new Color(0.75f, 0.75f, 0.75f, 1f);
+    }
+
+    /// <summary>Whether the boss stands as its figure (false: the registry holds no skeleton for its type).</summary>
+    internal bool IsFigureShown => _figure.IsShown;
+
+    private bool ShowFigure(UnitType type)
+    {
+        if (!_figure.Show(type, type.imageSkin is { Length: > 0 } skin ? skin : null) || _figure.Skeleton is not { } skeleton)
+            return false;
+        skeleton.Initialize(overwrite: true);
+        var scale = Features.Heroes.Summon.UnitTokenHolder.PosedFitScale(skeleton.Skeleton, FigureSize);
+        if (scale > 0f)
+            _figure.SetScale(scale);
+        else
+            _figure.Fit(FigureSize);
+        return true;
     }
 
     private void ShowSkills(Alliance.BossType boss)
