@@ -32,8 +32,8 @@ public sealed class FactionTableTests : IDisposable
         Assert.True(water.IsWeakerThan(fire));
         Assert.Equal(["Rome", "Viking"], fire.Civilizations.Select(civilization => civilization.JsonName));
         Assert.Equal([1, 3, 4], table.CivilizationsSortedById.Select(civilization => civilization.Id));
-        Assert.Equal([1, 3, 999], Enumerable.Range(0, 3).Select(i => table.GetFactionSortedAtPosition(i)!.Id));
-        Assert.Equal(2, table.GetFactionSortPosition(table.ElementalFaction!));
+        Assert.Equal([1, 3], Enumerable.Range(0, 2).Select(i => table.GetFactionSortedAtPosition(i)!.Id));
+        Assert.Equal(-1, table.GetFactionSortPosition(table.ElementalFaction!));
         Assert.Same(table.ElementalFaction, table.GetFactionByJsonName("Elemental", includeElemental: true));
         Assert.Equal(["Elemental", "Fire", "Water"], table.GetFactions(includeElemental: true).Select(faction => faction.JsonName));
         Assert.Equal(["Fire", "Water"], table.GetFactions(includeElemental: false).Select(faction => faction.JsonName));
@@ -44,6 +44,8 @@ public sealed class FactionTableTests : IDisposable
         Assert.Null(table.GetCivilizationSortedAtPosition(3));
         Assert.Null(table.GetCivilizationSortedAtPosition(-1));
         Assert.Equal(2, _log.Errors.Count(e => e == "FactionTable: Tried to access sorted civilization at position"));
+        Assert.Null(table.GetFactionSortedAtPosition(2));
+        Assert.Equal("FactionTable: Tried to access sorted faction at position", _log.Errors[^1]);
     }
 
     [Theory]
