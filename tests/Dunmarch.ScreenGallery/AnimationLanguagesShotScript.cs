@@ -150,6 +150,8 @@ public sealed class AnimationLanguagesShotScript : HeroRoomScript
         result.ShowMilestoneBar();
         yield return Until(() => result.MilestoneBar.ProgressDone, "the bar's fill on the points");
         yield return Frames(20);
-        Facts.Add("bar.announced=" + result.MilestoneBar.idexOfClaimedRewards);
+        // Every language opens this screen: the first announcement stands for all of them.
+        if (!Facts.Exists(fact => fact.StartsWith("bar.announced=", StringComparison.Ordinal)))
+            Facts.Add("bar.announced=" + result.MilestoneBar.idexOfClaimedRewards);
     }
 }
