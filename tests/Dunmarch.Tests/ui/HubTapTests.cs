@@ -55,7 +55,7 @@ public sealed class HubTapTests : IDisposable
 
     internal FakeLog Log { get; } = new();
 
-    public static TheoryData<string> Elements => ["gold", "gems", "welcome", "Market", "Quests"];
+    public static TheoryData<string> Elements => ["avatar", "gold", "gems", "welcome", "Market", "Quests"];
 
     [Theory]
     [MemberData(nameof(Elements))]
@@ -69,9 +69,9 @@ public sealed class HubTapTests : IDisposable
         Assert.True(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf, "a side press must not move the selection");
     }
 
-    // Before the main tutorial (or its first chest) these wait: the avatar and the side buttons under their padlocks
-    // do nothing at all while the tutorial leads the player elsewhere.
-    public static TheoryData<string> SilentElements => ["avatar", "Inventory", "Mail", "Compendium", "Events", "Friends"];
+    // Before the main tutorial (or its first chest) these side buttons wait under their padlocks and do nothing at all
+    // while the tutorial leads the player elsewhere.
+    public static TheoryData<string> SilentElements => ["Inventory", "Mail", "Compendium", "Events", "Friends"];
 
     [Theory]
     [MemberData(nameof(SilentElements))]

@@ -189,11 +189,19 @@ public sealed partial class AccountHUDViewController : Behaviour
                 || views.IsViewOpen(ViewId.Main));
     }
 
-    // Outside the guard, or before the main tutorial is done, a press does nothing.
+    /// <summary>What a press says while the account screen waits for the end of the main tutorial.</summary>
+    public static string LockedText => Localisation.Localize.TextOf("AccountLockedTooltip", "Your account opens once the tutorial is done.");
+
+    // Outside the guard a press opens nothing. A player still in the main tutorial is told when the account opens,
+    // so the tap is answered; a blocker, a battle or a replay keeps it silent.
     private void OnAvatarOrNamePressed()
     {
         if (!CanOpenAccount())
+        {
+            if (Blockers.Count == 0 && Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
+                TooltipManager.ShowTextTooltip(AvatarButton.Node, LockedText, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
+        }
         AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
         OpenAccountScreen?.Invoke();
     }
