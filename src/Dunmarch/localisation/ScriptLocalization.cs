@@ -165,6 +165,7 @@ public static class ScriptLocalization
     public static string? BattleSpeedEnabled4x => LocalizationManager.GetTermTranslation("BattleSpeedEnabled4x");
     public static string? BattlefieldEmptyTooltip => LocalizationManager.GetTermTranslation("BattlefieldEmptyTooltip");
     public static string? Bmola_13_name => LocalizationManager.GetTermTranslation("Bmola_13_name");
+    public static string? Bootcamp => LocalizationManager.GetTermTranslation("Bootcamp");
     public static string? BootcampJoinAllianceRequirement => LocalizationManager.GetTermTranslation("BootcampJoinAllianceRequirement");
     public static string? BootcampLockedDayDescription => LocalizationManager.GetTermTranslation("BootcampLockedDayDescription");
     public static string? BootcampPointsDescription => LocalizationManager.GetTermTranslation("BootcampPointsDescription");
