@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Milestones;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Tutorial;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Leagues;
 using Dunmarch.LocalServer.Hosting;
@@ -39,8 +40,11 @@ public sealed class MilestonesShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(30);
-        // The milestones box's progress under its caption, clear of the box's red dot and of the caption.
+        // The milestones box's progress under its caption, clear of the box's red dot and of the caption. The count is
+        // hidden whenever the arena opens and shows once a tutorial step is completed there, as it is here.
         var arena = (PVPViewController)views.GetView(ViewId.PVP)!;
+        arena.Instance_TutorialStepComplete(TutorialStepType.OpenChest);
+        yield return Frames(5);
         yield return Shot("arena-milestones-box-1920x1080.png", CanvasOf(views), arena.Node, true, "Milestones", "MilestoneProgress");
         CheckApart("arena-milestones-box-1920x1080.png", CanvasOf(views), Find(arena.Node, "Milestones")!, "MilestoneProgress", "Notification", "Caption");
         // The arena's entry warns of the army's free places above the army button, which it points at.
