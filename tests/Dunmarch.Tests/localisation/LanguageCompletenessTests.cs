@@ -50,8 +50,8 @@ public sealed partial class LanguageCompletenessTests
         Assert.True(faults.Count == 0, $"{fileName}: {faults.Count} terms are wrong:\n" + string.Join("\n", faults));
     }
 
-    // A hero's name in a CJK language is written in its script, as the Japanese heroes' are: a name left in Latin
-    // letters reads as untranslated beside them.
+    // A hero's or a campaign boss's name in a CJK language is written in its script, as the Japanese heroes' are: a
+    // name left in Latin letters reads as untranslated beside them.
     [Theory]
     [InlineData("Japanese.csv")]
     [InlineData("ChineseSimplified.csv")]
@@ -61,7 +61,8 @@ public sealed partial class LanguageCompletenessTests
         var own = LocalizationCsv.Parse(fileName, File.ReadAllText(Path.Combine(Folder, fileName)));
         var language = own.Languages.Single().Name;
 
-        var latin = own.Terms.Where(term => term.StartsWith("Unit_", StringComparison.Ordinal) && term.EndsWith("_Title", StringComparison.Ordinal))
+        var latin = own.Terms.Where(term => (term.StartsWith("Unit_", StringComparison.Ordinal) && term.EndsWith("_Title", StringComparison.Ordinal))
+                || BossName().IsMatch(term))
             .Where(term => own.GetText(term, language) is { Length: > 0 } text && text.All(c => c < 0x80))
             .ToList();
 
@@ -145,6 +146,10 @@ public sealed partial class LanguageCompletenessTests
         parts.Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal);
 
     private static string Parts(Regex parts, string text) => "[" + string.Join(" ", parts.Matches(text).Select(m => m.Value)) + "]";
+
+    // A campaign boss's name term: "Artemis_1_name".
+    [GeneratedRegex(@"^[A-Za-z]+_[0-9]+_name$")]
+    private static partial Regex BossName();
 
     [GeneratedRegex(@"\{[^{}\s]+\}")]
     private static partial Regex Places();
