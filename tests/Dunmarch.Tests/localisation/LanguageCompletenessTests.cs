@@ -69,6 +69,33 @@ public sealed partial class LanguageCompletenessTests
         Assert.True(latin.Count == 0, $"{fileName}: hero names in Latin letters: {string.Join(", ", latin)}");
     }
 
+    // The civilization choice's descriptions, the shards and the notifications name heroes too: a CJK text that keeps
+    // a hero's English name where the language has its own reads as untranslated beside the hero's card.
+    [Theory]
+    [InlineData("Japanese.csv")]
+    [InlineData("ChineseSimplified.csv")]
+    [InlineData("Korean.csv")]
+    public void A_cjk_text_names_a_hero_by_the_language_s_own_name(string fileName)
+    {
+        var own = LocalizationCsv.Parse(fileName, File.ReadAllText(Path.Combine(Folder, fileName)));
+        var language = own.Languages.Single().Name;
+        var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName, File.ReadAllText(Path.Combine(Folder, LocalizationFiles.TermFileName)));
+        static bool IsTitle(string term) => term.StartsWith("Unit_", StringComparison.Ordinal) && term.EndsWith("_Title", StringComparison.Ordinal);
+        var renamed = english.Terms.Where(IsTitle)
+            .Select(term => (English: english.GetText(term, "English") ?? string.Empty, Own: own.GetText(term, language) ?? string.Empty))
+            .Where(name => name.English.Length > 0 && name.Own.Length > 0 && name.English != name.Own)
+            .ToList();
+
+        var faults = (from term in own.Terms
+                      where !IsTitle(term)
+                      let text = own.GetText(term, language) ?? string.Empty
+                      from name in renamed
+                      where Regex.IsMatch(text, $"(?<![A-Za-z]){Regex.Escape(name.English)}(?![A-Za-z])")
+                      select $"{term}: \"{name.English}\" (\"{name.Own}\")").ToList();
+
+        Assert.True(faults.Count == 0, $"{fileName}: heroes named in English: {string.Join(", ", faults)}");
+    }
+
     // The places the game fills in by name: a term holding another place leaves its raw braces on screen, in every
     // language, since each keeps English's places.
     [Theory]
