@@ -144,6 +144,8 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
 
         Assert.True(step.DialogueShown);
         Assert.DoesNotContain(step, NavigationViewController.ArmyBlockers);
+        // The campaign's Battle button and markers stay shut while the ring is on the army button.
+        Assert.Contains(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
         Assert.True(step.BlocksDrag(Hound));
     }
 
@@ -173,6 +175,7 @@ public sealed class TutorialHeroStepsTests : TutorialStepTest
         Assert.DoesNotContain(step, NavigationViewController.ArmyBlockers);
         Assert.DoesNotContain(step, CollectionViewController.FilterBlockers);
         Assert.DoesNotContain(step, PVEViewController.GestureHiders);
+        Assert.DoesNotContain(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
         // The next step's own entries survive the placing step's clean-up.
         Assert.Contains(Manager.ActiveStep!, LevelUpViewController.ResetUnitButtonBlockers);
         Assert.Contains(Manager.ActiveStep!, CollectionViewController.FilterBlockers);

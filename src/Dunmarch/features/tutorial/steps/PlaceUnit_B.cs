@@ -7,6 +7,7 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.Tutorial.Pointers;
+using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
@@ -337,6 +338,8 @@ public sealed class PlaceUnit_B : TutorialStep
 
     private void SubscribePortraits(bool on) => SetPortraitVetoes(on, BlockPortraitDrag, BlockPortraitAlways, BlockPortraitAlways);
 
+    // The campaign screen takes touches while the navigation bar does (the bar is part of it): the missions' holders
+    // keep its markers and its Battle button from opening a mission over the army button's ring.
     private static List<object>[] Lists() =>
     [
         NavigationViewController.ArmyBlockers, NavigationViewController.ArenaBlockers, NavigationViewController.CampaignBlockers,
@@ -344,6 +347,7 @@ public sealed class PlaceUnit_B : TutorialStep
         NavigationViewController.SideNavigationBlockers, NavigationViewController.CityBlockers, NavigationViewController.OutskirtsBlockers,
         NavigationViewController.WorldMapBlockers, DynamicNavigationButton.Blockers, CollectionViewController.FilterBlockers,
         Features.World.Missions.PVEViewController.GestureHiders, TreasuryManager.TreasuryBlockers,
+        Features.World.Missions.PVEViewController.MissionOpenBlockers,
     ];
 
     private static TutorialUiElements? Masks => TutorialUiElements.Current;

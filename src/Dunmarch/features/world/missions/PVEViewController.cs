@@ -212,7 +212,7 @@ public sealed partial class PVEViewController : ViewController
     /// <summary>The area banner at the top, whose press opens the world map unless a holder of the navigation's world-map blockers keeps it shut.</summary>
     public UIButton WorldMapButton => Navigation.ViewBanner.Button;
 
-    /// <summary>The holders that keep the mission markers from opening (a tutorial step leading elsewhere); none, and they open.</summary>
+    /// <summary>The holders that keep the mission markers and the Battle button from opening (a tutorial step leading elsewhere); none, and they open.</summary>
     public static List<object> MissionOpenBlockers => Core.GameState.Current.PVEViewController.MissionOpenBlockers;
 
     /// <summary>
@@ -272,8 +272,11 @@ public sealed partial class PVEViewController : ViewController
     public void OpenMissionInfo(Mission mission) =>
         UIManager.Instance?.Open(ViewId.MissionInfoPopup, new MissionInfoViewProps(mission), PopupOpen, doNothingIfOpened: true);
 
+    // The Battle button opens the selected mission as its marker would, so the holders that keep the markers shut keep it shut too.
     private void OnBattleButton()
     {
+        if (MissionOpenBlockers.Count > 0)
+            return;
         if ((GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission) is { } mission)
             OpenMissionInfo(mission);
     }

@@ -225,12 +225,18 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.False(_views.IsViewOpen(ViewId.MissionInfoPopup));
     }
 
-    [Fact]
-    public void A_mission_tapped_while_a_holder_keeps_the_missions_shut_opens_nothing_and_opens_once_it_lets_go()
+    // The strip's Battle button opens the selected mission's popup as its marker does: a holder keeps both shut (a
+    // tutorial step pointing at the army left the Battle button open, and the popup came up over its ring).
+    [Theory]
+    [InlineData("mission")]
+    [InlineData("battle button")]
+    public void A_mission_tapped_while_a_holder_keeps_the_missions_shut_opens_nothing_and_opens_once_it_lets_go(string element)
     {
         var holder = new object();
         PVEViewController.MissionOpenBlockers.Add(holder);
-        var open = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
+        var open = element == "battle button"
+            ? Campaign.BattleButton.Node
+            : Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
 
         Tap(open);
         _scene.Step(10);
