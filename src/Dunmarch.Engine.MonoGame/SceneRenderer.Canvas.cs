@@ -91,6 +91,16 @@ internal sealed partial class SceneRenderer
                 break;
             default:
                 var effects = image.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None;
+                // A turned image (a tooltip's arrow pointing down or sideways, a spinning ring) is drawn turned about its
+                // centre; the upright rectangle of its corners would show it unturned, squeezed into that box.
+                if (TurnedQuad(root, image.Rect, image.DrawRect) is { } turned)
+                {
+                    var region = sprite.Region;
+                    var scale = new XnaVector2(turned.Size.X / MathF.Max(1e-3f, region.Width), turned.Size.Y / MathF.Max(1e-3f, region.Height));
+                    _batch.Draw(texture, new XnaVector2(turned.Centre.X, turned.Centre.Y), ToRectangle(region), color, turned.Rotation,
+                        new XnaVector2(region.Width / 2f, region.Height / 2f), scale, effects, 0f);
+                    break;
+                }
                 _batch.Draw(texture, ToRectangle(target), ToRectangle(sprite.Region), color, 0f, XnaVector2.Zero, effects, 0f);
                 break;
         }
@@ -175,6 +185,15 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>A rect of a UI element in screen pixels with the origin at the top left.</summary>
+    // The image's box on the screen when its rect is turned; none for an upright (or mirrored) one.
+    private static ScreenQuad? TurnedQuad(Canvas root, UiRect rect, Rect local)
+    {
+        var quad = ScreenQuad.FromCorners(ToScreen(root, rect.TransformPoint(new Vector3(local.XMin, local.YMin, 0f))),
+            ToScreen(root, rect.TransformPoint(new Vector3(local.XMax, local.YMin, 0f))),
+            ToScreen(root, rect.TransformPoint(new Vector3(local.XMin, local.YMax, 0f))));
+        return quad.IsTurned ? quad : null;
+    }
+
     private static Rect ToScreenRect(Canvas root, UiRect rect, Rect local)
     {
         var a = ToScreen(root, rect.TransformPoint(new Vector3(local.XMin, local.YMin, 0f)));
