@@ -15,8 +15,30 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public abstract class GalleryScript : Behaviour
 {
-    /// <summary>The window shapes each script shoots: the reference, a small 16:9, 4:3 and an ultra-wide one.</summary>
-    public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
+    /// <summary>
+    /// The window shapes each script shoots: the reference, a small 16:9, 4:3 and an ultra-wide one; or those
+    /// DUNMARCH_GALLERY_SHAPES lists ("1280x720,1024x768"), for a sweep at other shapes.
+    /// </summary>
+    public static readonly (int Width, int Height)[] Sizes = ShapesFrom(Environment.GetEnvironmentVariable("DUNMARCH_GALLERY_SHAPES"))
+        ?? [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
+
+    /// <summary>The shapes of a list such as "1280x720,1024x768"; none when it is empty or one of them does not read.</summary>
+    public static (int Width, int Height)[]? ShapesFrom(string? list)
+    {
+        if (string.IsNullOrWhiteSpace(list))
+            return null;
+        var shapes = new List<(int, int)>();
+        foreach (var item in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = item.Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var width)
+                || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var height)
+                || width < 640 || height < 480)
+                return null;
+            shapes.Add((width, height));
+        }
+        return shapes.Count > 0 ? [.. shapes] : null;
+    }
 
     public DesktopHost Host { get; init; } = null!;
 
