@@ -68,8 +68,21 @@ public static class CampaignSettlement
         var id = mission.Id.ToString(CultureInfo.InvariantCulture);
         var before = zone[id] is { IsValue: true } old ? int.Parse(old.Value, CultureInfo.InvariantCulture) : 0;
         zone[id] = Math.Max(before, stars);
+        MarkChapterRewardAvailable(context, mission, zone);
         var writeLock = context.Store.WriteEntry(context.PlayerId, key, value.ToJson(JSONTextStyle.Compact));
         return new JSONObject { ["Value"] = value, ["WriteLock"] = writeLock.ToString(CultureInfo.InvariantCulture) };
+    }
+
+    // The win that gives the zone's last unwon mission its first star makes the chapter's reward claimable: the zone's
+    // record carries "rewardsAvailable" (the game then offers Collect) until the reward is claimed.
+    private static void MarkChapterRewardAvailable(RouteContext context, Mission mission, JSONObject zone)
+    {
+        if (zone[ClaimChapterRewardHandler.ClaimedMember]?.Value == "true"
+            || CampaignRules.Config(context.Services.Config).Campaign?.FindZone(mission.ZoneName, mission.Difficulty) is not { } campaignZone
+            || !campaignZone.Missions.Keys.All(missionId => zone[missionId.ToString(CultureInfo.InvariantCulture)] is { IsValue: true } won
+                && int.TryParse(won.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var earned) && earned >= 1))
+            return;
+        zone[ClaimChapterRewardHandler.AvailableMember] = true;
     }
 
     private static JSONObject Child(JSONObject parent, string key)

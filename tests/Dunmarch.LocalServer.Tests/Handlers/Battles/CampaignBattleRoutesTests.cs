@@ -178,6 +178,25 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         Assert.Equal("3", settled["msg"]!["missions"]!["Value"]!["GreekIntro"]!["1"]!.Value);
     }
 
+    // The zone's missions won before the battle (three stars each), the mission played, and whether its chapter reward
+    // is then offered: only once every mission of the zone has a star and the reward has not been claimed.
+    [Theory]
+    [InlineData("\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3", 10, true)]
+    [InlineData("\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3", 9, false)]
+    [InlineData("\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 3, \"rewardsClaimed\": true", 1, false)]
+    public async Task The_win_that_completes_a_zone_offers_its_chapter_reward_until_it_is_claimed(string wonBefore, int played, bool offered)
+    {
+        await SeedAsync(missions: "{\"GreekIntro\": {" + wonBefore + "}}");
+
+        AssertCode("200", await RequestAsync(Play, Mission(id: played)));
+        var zone = (await RequestAsync(Result))["msg"]!["missions"]!["Value"]!["GreekIntro"]!;
+
+        Assert.Equal(offered, zone.ToJson(JSONTextStyle.Compact).Contains("\"rewardsAvailable\":true", StringComparison.Ordinal));
+        if (offered)
+            AssertCode("200", await RequestAsync("chilliConnect.chilliConnectHandler.claimChapterReward",
+                new JSONObject { ["chapter"] = "GreekIntro", ["missionsWriteLock"] = "2" }));
+    }
+
     [Fact]
     public async Task A_won_hard_battle_stores_its_stars_in_the_hard_record_and_leaves_the_normal_one_alone()
     {
