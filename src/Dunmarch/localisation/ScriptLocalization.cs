@@ -983,6 +983,11 @@ public static class ScriptLocalization
     public static string? TowerInactiveEarthTooltip => LocalizationManager.GetTermTranslation("TowerInactiveEarthTooltip");
     public static string? TowerInactiveFireTooltip => LocalizationManager.GetTermTranslation("TowerInactiveFireTooltip");
     public static string? TowerInactiveWaterTooltip => LocalizationManager.GetTermTranslation("TowerInactiveWaterTooltip");
+    public static string? TowerInfoAirDescription => LocalizationManager.GetTermTranslation("TowerInfoAirDescription");
+    public static string? TowerInfoEarthDescription => LocalizationManager.GetTermTranslation("TowerInfoEarthDescription");
+    public static string? TowerInfoFireDescription => LocalizationManager.GetTermTranslation("TowerInfoFireDescription");
+    public static string? TowerInfoGeneralDescription => LocalizationManager.GetTermTranslation("TowerInfoGeneralDescription");
+    public static string? TowerInfoWaterDescription => LocalizationManager.GetTermTranslation("TowerInfoWaterDescription");
     public static string? TowerLeaderboardEmpty => LocalizationManager.GetTermTranslation("TowerLeaderboardEmpty");
     public static string? TowerNoUnitsDynamic => LocalizationManager.GetTermTranslation("TowerNoUnitsDynamic");
     public static string? TowerProgressFloorLimitTooltip => LocalizationManager.GetTermTranslation("TowerProgressFloorLimitTooltip");

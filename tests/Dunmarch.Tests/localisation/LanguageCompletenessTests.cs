@@ -110,6 +110,19 @@ public sealed partial class LanguageCompletenessTests
         Assert.Equal(places.Split(' '), Places().Matches(text).Select(m => m.Value));
     }
 
+    // Each tower's info button reads a term of its own: one missing from the table shows the English stand-in text in
+    // every language.
+    [Fact]
+    public void Every_tower_s_info_text_is_in_the_table()
+    {
+        var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName, File.ReadAllText(Path.Combine(Folder, LocalizationFiles.TermFileName)));
+
+        var missing = Dunmarch.Features.World.Towers.TowerViewController.TabOrder.Select(Dunmarch.Features.World.Towers.TowerViewController.InfoTerm)
+            .Where(term => english.GetText(term, "English") is not { Length: > 0 }).ToList();
+
+        Assert.Empty(missing);
+    }
+
     [Theory]
     // English text, translated text, the fault found (null: none)
     [InlineData("Win {amount} gems", "Gewinne {amount} Juwelen", null)]

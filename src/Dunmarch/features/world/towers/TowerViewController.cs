@@ -133,11 +133,13 @@ public sealed partial class TowerViewController : ScreenView
             : new CollectionViewProperties(ViewId.Tower, UnitViewFilter.Type.Faction, faction);
     }
 
+    /// <summary>The term of a tower's info text: "TowerInfoGeneralDescription" for the elemental tower, else "TowerInfo" + its faction + "Description".</summary>
+    public static string InfoTerm(string factionName) => "TowerInfo" + (factionName == "Elemental" ? "General" : factionName) + "Description";
+
     private void ShowInfo()
     {
-        var term = "TowerInfo" + (_selectedFactionName == "Elemental" ? "General" : _selectedFactionName) + "Description";
         UIManager.Instance?.Open(ViewId.TowerInfoPopUp,
-            new TowerInfoPopUpViewProperties(WorldLook.Text(term, "Climb the tower floor by floor: each floor is a fixed army, and each win opens the next.")), PopUpOpen);
+            new TowerInfoPopUpViewProperties(WorldLook.Text(InfoTerm(_selectedFactionName), "Climb the tower floor by floor: each floor is a fixed army, and each win opens the next.")), PopUpOpen);
     }
 
     private void ShowTabs()
