@@ -44,6 +44,8 @@ public sealed class QuestsShotScript : LiveGalleryScript
             yield return Shot($"quests-daily-{width}x{height}.png", canvas, screen.Node, true, Landmarks);
         }
         yield return Resize(1920, 1080);
+        // The screen lays itself out again for the new shape first: a bubble placed before would stand by the chest's old place.
+        yield return Frames(30);
         screen.Chests[3].Button.OnClick.Invoke();
         yield return Frames(20);
         Facts.Add("tooltip=" + screen.Tooltip.Node.ActiveSelf + ":" + screen.Tooltip.IsBelow);
