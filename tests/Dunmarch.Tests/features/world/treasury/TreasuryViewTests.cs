@@ -232,6 +232,27 @@ public sealed class TreasuryInfoMessageTests
         Assert.Equal(Head + rates + Tail, message);
     }
 
+    // Each language's rate line holds the gain's place as "({increase})", the form the text drops when there is no gain
+    // (or when the gain reads in minutes): a translation in other brackets left "（{increase}）" on screen in Japanese.
+    [Theory]
+    [MemberData(nameof(Dunmarch.Tests.Localisation.LanguageCompletenessTests.PickerLanguages), MemberType = typeof(Dunmarch.Tests.Localisation.LanguageCompletenessTests))]
+    public void No_language_leaves_the_gain_s_place_in_the_info_text(string language, string fileName, string code)
+    {
+        _ = code;
+        var table = Dunmarch.Rules.Localisation.LocalizationCsv.Parse(fileName, File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", fileName)));
+        string Term(string term) => term == "TreasuryInfoTooltip7" ? table.GetText(term, language) ?? "" : Terms[term];
+        (int[] R0, int[] R1)[] cases =
+        [
+            // Nothing rises.
+            ([20, 60, 5, 60, 2, 1200], [20, 60, 5, 60, 2, 1200]),
+            // Gold and experience rise; rank points grow in number at the same 20 minutes.
+            ([20, 60, 5, 60, 1, 1200], [21, 60, 6, 60, 2, 1200]),
+        ];
+
+        foreach (var (r0, r1) in cases)
+            Assert.DoesNotContain("increase}", TreasuryViewController.InfoPopupMessage(Term, Rates(r0), Rates(r1), Target), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_stage_where_income_rises_only_the_description_shows() =>
         Assert.Equal("T1 <color=#C25B2E>12h</color><color=#C9BD98>\n\nT2</color>\n\n" + Tail,
