@@ -44,7 +44,9 @@ public static partial class JsonParser
         var icon = GearText(node, "icon", $"Parsing: can not find item icon image key node in item \"{id}\"");
         var data = new EquipmentItemData
         {
-            LocalizationKey = stringId?.Replace("++", "+", StringComparison.Ordinal) ?? "",
+            // The text table writes a gear key as the catalogue does ("GearLegendaryHelmet++_GearTitle"), so the
+            // text key keeps every "+"; only the image key folds them into its sprite name.
+            LocalizationKey = stringId ?? "",
             ImageKey = icon?.Replace("++", "+", StringComparison.Ordinal).Replace("+", "_plus", StringComparison.Ordinal) ?? "",
             Slot = GearChoice(node, "slot", GearSlots, SlotType.Head, id, "Parsing: can not find item slot node", "Parsing: can not slot type"),
             ItemStat = GearChoice(node, "class", GearClasses, ItemStatType.Strength, id,

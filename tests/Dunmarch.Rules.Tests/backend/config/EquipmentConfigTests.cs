@@ -21,7 +21,7 @@ public sealed class EquipmentConfigTests : IDisposable
         var gear = Parse("{\"12\": {" + Gear + ", \"stats\": [{\"type\": \"damage\", \"amount\": [1, 2]},"
             + " {\"type\": \"skill\", \"skill\": {\"Burn\": {\"dps\": [1]}, \"Freeze\": {\"time\": [1, 2], \"slow\": [0.5]}}}]}}")[12];
 
-        Assert.Equal(("Helm+", "Helm_plus"), (gear.LocalizationKey, gear.ImageKey));
+        Assert.Equal(("Helm++", "Helm_plus"), (gear.LocalizationKey, gear.ImageKey));
         Assert.Equal((EquipmentItemData.SlotType.Chest, EquipmentItemData.ItemStatType.Agility, 3), (gear.Slot, gear.ItemStat, gear.Rarity));
         Assert.Equal([100UL, 150UL, 202UL], gear.Power);
         Assert.Equal([ulong.MaxValue, 2UL], gear.FactionPower);
@@ -35,10 +35,10 @@ public sealed class EquipmentConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Helm++", "Helm+", "Helm_plus")]
+    [InlineData("Helm++", "Helm++", "Helm_plus")]
     [InlineData("Helm+", "Helm+", "Helm_plus")]
     [InlineData("Helm", "Helm", "Helm")]
-    public void Plus_signs_collapse_in_text_keys_and_are_spelled_out_in_image_keys(string written, string locKey, string imageKey)
+    public void Text_keys_keep_their_plus_signs_and_image_keys_spell_them_out(string written, string locKey, string imageKey)
     {
         var gear = Parse("{\"1\": {\"stringId\": \"" + written + "\", \"icon\": \"" + written + "\"}}")[1];
 

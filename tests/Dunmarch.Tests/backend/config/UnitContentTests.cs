@@ -9,6 +9,8 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
+using Dunmarch.Rules.Localisation;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.Tests.Backend.Config;
 
@@ -82,6 +84,23 @@ public sealed class UnitContentTests : IDisposable
             Assert.NotEmpty(gear.stat.Parameters);
             Assert.All(gear.stat.Parameters[0].Amount, value => Assert.True(Unit.GearSkill(gear.stat.JsonName, value) is not null, gear.LocalizationKey + " " + gear.stat.JsonName));
         });
+    }
+
+    // Gear keys such as "GearLegendaryHelmet++" are looked up with their "+" signs as the table writes them: a
+    // key shortened on the way reads "… title localization missing" in the shop and on the hero screens.
+    [Fact]
+    public void Every_sample_gear_s_title_and_description_are_in_the_text_table()
+    {
+        var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName,
+            File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", LocalizationFiles.TermFileName)));
+        var gear = Root.AllEquipmentItems!.Values.ToList();
+
+        Assert.Contains(gear, item => item.LocalizationKey.EndsWith("++", StringComparison.Ordinal));
+        var missing = gear
+            .SelectMany(item => new[] { item.LocalizationKey + "_GearTitle", item.LocalizationKey + "_GearDescription" })
+            .Where(term => english.GetText(term, "English") is null)
+            .ToList();
+        Assert.True(missing.Count == 0, "Gear texts missing from the table:\n" + string.Join("\n", missing));
     }
 
     [Fact]
