@@ -2,14 +2,21 @@ using Dunmarch.Features.Store;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
 using Dunmarch.Client.TestSupport.Localisation;
+using Dunmarch.Core;
 using Dunmarch.Tests.Localisation;
 using Dunmarch.UI.Navigation;
 
 namespace Dunmarch.Tests.UI.Navigation;
 
 [Collection(LocalisationStateCollection.Name)]
-public sealed class PromoButtonTests
+public sealed class PromoButtonTests : IDisposable
 {
+    // Hero titles are read through the unit types' process-wide title cache, which keeps the texts of
+    // whichever test first asked in the same language: a fresh game state drops it, before and after.
+    public PromoButtonTests() => GameState.Current.Reset();
+
+    public void Dispose() => GameState.Current.Reset();
+
     [Theory]
     [InlineData(StoreSection.Bundles, StoreSubSection.GogBundles, true)]
     [InlineData(StoreSection.Bundles, StoreSubSection.DailyBundles, false)]
