@@ -10,8 +10,8 @@ namespace Dunmarch.Battle.Benchmarks;
 /// <summary>
 /// The record a player replays most, the simulation's own for 150 level-20 Hoplite groups a side (about 1.3 MB of
 /// text): parsed as the client parses it (<see cref="BattleRecorder.ParseRecord"/>, the node model), then read into
-/// per-frame data as the replay does, against the engine's read-only document and the standard one parsing the
-/// same text and visiting every value. The read-only parse is the least the record's read could cost on it.
+/// per-frame data as the replay does, and parsed with every value visited, against the standard read-only document
+/// parsing the same text and visiting every value.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -38,11 +38,7 @@ public class RecordParseBenchmarks
     public int ParseRecordAndRead() => ReadBattleRecord.From(BattleRecorder.ParseRecord(_json)).Positions.Count;
 
     [Benchmark]
-    public long ReadOnlyParseAndVisit()
-    {
-        using var document = JSONReadOnlyDocument.Parse(_json, BattleRecorder.MaxRecordDepth);
-        return Visit(document.Root);
-    }
+    public long ParseRecordAndVisit() => Visit(BattleRecorder.ParseRecord(_json));
 
     [Benchmark]
     public long JsonDocumentParseAndVisit()
@@ -51,14 +47,14 @@ public class RecordParseBenchmarks
         return Visit(document.RootElement);
     }
 
-    private static long Visit(JSONElement element)
+    private static long Visit(JSONNode node)
     {
         long sum = 1;
-        if (element.Kind == JSONNodeKind.Object)
-            foreach (var (_, value) in element.Members)
+        if (node.Kind == JSONNodeKind.Object)
+            foreach (var (_, value) in node.Members)
                 sum += Visit(value);
-        else if (element.Kind == JSONNodeKind.Array)
-            foreach (var item in element.Children)
+        else if (node.Kind == JSONNodeKind.Array)
+            foreach (var item in node.Children)
                 sum += Visit(item);
         return sum;
     }

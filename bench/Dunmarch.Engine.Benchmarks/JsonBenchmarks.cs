@@ -14,10 +14,9 @@ namespace Dunmarch.Engine.Benchmarks;
 /// PERF: this is the benchmark behind <see cref="JSONNode.Parse(ReadOnlySpan{byte}, int)"/>, the lazily
 /// materialised containers and the writer. Categories: parse from UTF-8 bytes or from a string
 /// (then count the root's members), parse and read every value (also with the standard read-only
-/// <see cref="System.Text.Json.JsonDocument"/>, and the engine's <see cref="JSONReadOnlyDocument"/>, for which the parse
-/// from bytes and the whole reading are measured), write an untouched parsed tree,
-/// write a tree whose every node was read, and (against the read-only document, the baseline there) read every value of
-/// a document parsed before. Compare the two models in one run, not across runs.
+/// <see cref="System.Text.Json.JsonDocument"/>, for which the parse from bytes and the whole reading are measured), write an
+/// untouched parsed tree, write a tree whose every node was read, and (against <see cref="System.Text.Json.JsonDocument"/>,
+/// the baseline there) read every value of a tree parsed before. Compare the models in one run, not across runs.
 /// </remarks>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams)]
@@ -32,7 +31,6 @@ public class JsonBenchmarks
     private JSONNode[] _read = [];
     private StandardNode[] _standardRead = [];
     private System.Text.Json.JsonDocument[] _standardDocuments = [];
-    private JSONReadOnlyDocument[] _readOnlyDocuments = [];
 
     [Params("battle record 1 MB", "sample configuration")]
     public string Document { get; set; } = "";
@@ -49,7 +47,6 @@ public class JsonBenchmarks
         _read = [.. _utf8.Select(bytes => JSONNode.Parse(bytes))];
         _standardRead = [.. _utf8.Select(bytes => StandardNode.Parse(bytes)!)];
         _standardDocuments = [.. _utf8.Select(bytes => System.Text.Json.JsonDocument.Parse(bytes))];
-        _readOnlyDocuments = [.. _utf8.Select(bytes => JSONReadOnlyDocument.Parse(bytes))];
         foreach (var node in _read)
             JsonWalk.Read(node);
         foreach (var node in _standardRead)
@@ -73,18 +70,6 @@ public class JsonBenchmarks
         {
             using var document = System.Text.Json.JsonDocument.Parse(bytes);
             members += document.RootElement.GetPropertyCount();
-        }
-        return members;
-    }
-
-    [Benchmark, BenchmarkCategory("parse bytes")]
-    public int ReadOnlyParseBytes()
-    {
-        var members = 0;
-        foreach (var bytes in _utf8)
-        {
-            using var document = JSONReadOnlyDocument.Parse(bytes);
-            members += document.Root.Count;
         }
         return members;
     }
@@ -138,18 +123,6 @@ public class JsonBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("parse and read all")]
-    public long ReadOnlyParseAndRead()
-    {
-        long sum = 0;
-        foreach (var bytes in _utf8)
-        {
-            using var document = JSONReadOnlyDocument.Parse(bytes);
-            sum += JsonWalk.Read(document.Root);
-        }
-        return sum;
-    }
-
-    [Benchmark, BenchmarkCategory("parse and read all")]
     public long ParseAndRead()
     {
         long sum = 0;
@@ -163,8 +136,6 @@ public class JsonBenchmarks
     {
         foreach (var document in _standardDocuments)
             document.Dispose();
-        foreach (var document in _readOnlyDocuments)
-            document.Dispose();
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("read parsed")]
@@ -177,11 +148,11 @@ public class JsonBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("read parsed")]
-    public long ReadOnlyRead()
+    public long ReadParsed()
     {
         long sum = 0;
-        foreach (var document in _readOnlyDocuments)
-            sum += JsonWalk.Read(document.Root);
+        foreach (var node in _read)
+            sum += JsonWalk.Read(node);
         return sum;
     }
 

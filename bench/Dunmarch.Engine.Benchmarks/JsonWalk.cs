@@ -29,32 +29,6 @@ internal static class JsonWalk
         }
     }
 
-    /// <summary>The engine's read-only document read as the standard one is read below: strings as text, numbers as doubles.</summary>
-    public static long Read(JSONElement element)
-    {
-        switch (element.Kind)
-        {
-            case JSONNodeKind.Object:
-                long members = 0;
-                foreach (var (key, value) in element.Members)
-                    members += key.Length + Read(value);
-                return members;
-            case JSONNodeKind.Array:
-                long elements = 0;
-                foreach (var item in element.Children)
-                    elements += Read(item);
-                return elements;
-            case JSONNodeKind.String:
-                return element.Value.Length;
-            case JSONNodeKind.Number:
-                return element.TryGetDouble(out var number) ? (long)number : 0;
-            case JSONNodeKind.Boolean:
-                return element.Value == "true" ? 1 : 0;
-            default:
-                return 0;
-        }
-    }
-
     /// <summary>The standard read-only document's reading, as the standard node model's below.</summary>
     public static long Read(System.Text.Json.JsonElement element)
     {

@@ -15,8 +15,6 @@ namespace Dunmarch.Engine.Json;
 /// <item>A parsed container builds its members from the parsed text the first time it is read, and
 /// each member's node the first time that member is read; any node of a parsed tree keeps the whole
 /// text alive. Values are immutable, and equal values of one parse may be one shared node.</item>
-/// <item>To read a whole document once without making nodes, parse it into a <see cref="JSONReadOnlyDocument"/>
-/// instead: its <see cref="JSONElement"/> views read the same kinds, texts and members.</item>
 /// <item>Changing nodes is for the main thread like the rest of the tree. Threads that only read one
 /// parsed tree are safe: building members takes a lock, and a member read twice is the same node.</item>
 /// </list>

@@ -37,48 +37,6 @@ internal static class JSONReader
         }
     }
 
-    /// <summary>Reads the text into a read-only document that keeps <paramref name="utf8"/> and its rows (pooled)
-    /// until disposed.</summary>
-    /// <param name="rented">The pooled array <paramref name="utf8"/> lies in, returned with the rows; null when the
-    /// caller owns the text.</param>
-    public static JSONReadOnlyDocument ReadOnly(ReadOnlyMemory<byte> utf8, byte[]? rented, int maxDepth)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(maxDepth, 1);
-        var reader = new Utf8JsonReader(utf8.Span, new JsonReaderOptions
-        {
-            MaxDepth = maxDepth,
-            CommentHandling = JsonCommentHandling.Disallow,
-            AllowTrailingCommas = false,
-        });
-        var rows = new JSONRowBuilder(utf8.Span);
-        try
-        {
-            if (!reader.Read())
-                throw new JSONParseException("Empty JSON text; expected a value", 0, 0);
-            // A value at the root is one row, as it would be inside a container.
-            do
-                rows.Add(ref reader);
-            while (!rows.IsComplete && reader.Read());
-            if (reader.Read())
-                throw new JSONParseException("Unexpected text after the JSON value", 0, reader.BytesConsumed);
-            var decoded = rows.DecodedTexts();
-            var table = rows.Detach(out var count);
-            return new JSONReadOnlyDocument(utf8, rented, table, count, decoded);
-        }
-        catch (JsonException e)
-        {
-            throw new JSONParseException(Describe(e), e.LineNumber ?? 0, e.BytePositionInLine ?? 0, e);
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new JSONParseException("Invalid text in a JSON string: " + e.Message, 0, reader.BytesConsumed, e);
-        }
-        finally
-        {
-            rows.Dispose();
-        }
-    }
-
     private static JSONNode ReadDocument(ref Utf8JsonReader reader, ReadOnlySpan<byte> utf8, byte[]? owned)
     {
         if (!reader.Read())

@@ -70,16 +70,6 @@ internal ref struct JSONRowBuilder
 
     public readonly JSONRow[] ToArray() => _rows.AsSpan(0, _count).ToArray();
 
-    /// <summary>Hands over the pooled row buffer (its first <paramref name="count"/> rows are the document's);
-    /// the new owner returns it to <see cref="ArrayPool{T}.Shared"/>.</summary>
-    public JSONRow[] Detach(out int count)
-    {
-        var rows = _rows;
-        count = _count;
-        _rows = [];
-        return rows;
-    }
-
     public readonly string[] DecodedTexts() => _decoded is null ? [] : [.. _decoded];
 
     public void Dispose()
