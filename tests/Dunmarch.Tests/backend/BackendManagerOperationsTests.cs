@@ -29,12 +29,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
 
     public BackendManagerOperationsTests()
     {
-        _session.OtherRoutes = _server.Answer;
-        ModelServices.ConfigSource = () => _config;
-        _session.LoginReply = FakeFacadeServer.LoginReply;
-        _session.UntilLoggedIn();
-        FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
+        _session.LogInTo(_server, _config, appConfig: false);
     }
 
     public void Dispose()

@@ -32,13 +32,7 @@ public sealed class HeroScreenLevelUpTests : IDisposable
 
     public HeroScreenLevelUpTests()
     {
-        _session.OtherRoutes = _server.Answer;
-        ModelServices.ConfigSource = () => _config;
-        App.ConfigData = _config;
-        _session.LoginReply = FakeFacadeServer.LoginReply;
-        _session.UntilLoggedIn();
-        FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Client.TestSupport.UI.FakeUIManager();
+        _session.LogInTo(_server, _config);
         _config.UnitCosts = new UnitCosts();
         _config.UnitCosts.upgradeCosts.gold = [.. Enumerable.Repeat(10L, 239)];
         _config.UnitCosts.upgradeCosts.unitExperience = [.. Enumerable.Repeat(1L, 239)];

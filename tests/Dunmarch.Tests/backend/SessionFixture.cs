@@ -2,8 +2,10 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
@@ -67,6 +69,23 @@ internal sealed class SessionFixture : IDisposable
             PushHandlers = new Dictionary<string, Action<JSONNode>> { ["onTest"] = body => Pushes.Add(body) },
         });
         Controller = Manager.Controller!;
+    }
+
+    /// <summary>
+    /// Logs player "p1" in against <paramref name="server"/>'s replies with <paramref name="config"/> as the model's
+    /// configuration (the application's too, where <paramref name="appConfig"/> says so), starts an empty player and
+    /// puts a fake view manager in place: the ground of a test of one screen's or one request's road.
+    /// </summary>
+    public void LogInTo(FakeFacadeServer server, ConfigData config, bool appConfig = true)
+    {
+        OtherRoutes = server.Answer;
+        ModelServices.ConfigSource = () => config;
+        if (appConfig)
+            App.ConfigData = config;
+        LoginReply = FakeFacadeServer.LoginReply;
+        UntilLoggedIn();
+        FakeFacadeServer.InitializeEmptyPlayer();
+        UIManager.Instance = new Client.TestSupport.UI.FakeUIManager();
     }
 
     public TestScene Scene { get; }

@@ -25,13 +25,7 @@ public sealed class SummonPortalPurchaseTests : IDisposable
 
     public SummonPortalPurchaseTests()
     {
-        _session.OtherRoutes = _server.Answer;
-        ModelServices.ConfigSource = () => _config;
-        App.ConfigData = _config;
-        _session.LoginReply = FakeFacadeServer.LoginReply;
-        _session.UntilLoggedIn();
-        FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Client.TestSupport.UI.FakeUIManager();
+        _session.LogInTo(_server, _config);
         _config.SummoningData = new SummoningData
         {
             Items =

@@ -31,14 +31,8 @@ public sealed class AllianceManageTests : IDisposable
 
     public AllianceManageTests()
     {
-        _session.OtherRoutes = _server.Answer;
         var config = new ConfigData { AllUnitTypes = [] };
-        ModelServices.ConfigSource = () => config;
-        App.ConfigData = config;
-        _session.LoginReply = FakeFacadeServer.LoginReply;
-        _session.UntilLoggedIn();
-        FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Client.TestSupport.UI.FakeUIManager();
+        _session.LogInTo(_server, config);
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         _screen = new Node("PlayerAlliance").AddComponent(new PlayerAllianceViewController
         {

@@ -49,12 +49,7 @@ public sealed class AdsManagerTests : IDisposable
             {"playersRegisteredAfter": 1767225600, "pve": {"matchesPlayed": 2, "neededCampaignProgress": {"chapter": "GreekMain", "missionId": 5}},
              "pvp": {"matchesPlayed": 3, "daysSinceRegister": 2}}
             """));
-        _session.OtherRoutes = _server.Answer;
-        ModelServices.ConfigSource = () => _config;
-        _session.LoginReply = FakeFacadeServer.LoginReply;
-        _session.UntilLoggedIn();
-        FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new Dunmarch.Client.TestSupport.UI.FakeUIManager();
+        _session.LogInTo(_server, _config, appConfig: false);
         EngineState.Current.Platform.Ads = new SimulatedAds();
         _input = new Node("Input").AddComponent<InputController>();
         _ads = new Node("Ads").AddComponent(new AdsManager { Backend = () => _session.Manager });
