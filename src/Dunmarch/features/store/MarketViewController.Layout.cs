@@ -225,13 +225,15 @@ public sealed partial class MarketViewController
             ((UiRect)shown[i].Transform).AnchoredPosition = new Vector2((i - ((shown.Count - 1) / 2f)) * (SubTabWidth + 20f), 0f);
     }
 
-    // A window of another shape gives the rows another width: they centre again.
+    // A window of another shape gives the rows another width: the pages take the new width first, so each row
+    // centres in the width it now has rather than in the one before the resize.
     protected override void OnUpdate()
     {
         var width = ((UiRect)_pagesArea.Transform).Rect.Width;
         if (MathF.Abs(width - _laidOutWidth) < 1f || _sectionsPages.Count == 0)
             return;
         _laidOutWidth = width;
+        SizePages();
         ReloadAllSections();
         ShowPage(_currentSection);
     }

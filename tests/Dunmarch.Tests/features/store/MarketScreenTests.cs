@@ -59,6 +59,26 @@ public sealed class MarketScreenTests : IDisposable
         Assert.Equal("$1.99", cells[0].StoreProductWidget.PriceLabel.text);
     }
 
+    // A 21:9 window is wider on the reference canvas than a 4:3 one: going from the one to the other narrows the pages.
+    [Fact]
+    public void After_a_resize_from_wide_to_narrow_the_gem_cards_stand_centred_in_the_new_page_width()
+    {
+        Player.Profile!.StoreProducts = [Pack("a", StoreSection.Gems, gems: 500), Pack("b", StoreSection.Gems, gems: 3500)];
+        Dunmarch.Engine.UI.UiScreen.SetSize(2560, 1080);
+        var market = Open();
+        var list = market.ListOf(StoreSection.Gems);
+        var wide = ((Dunmarch.Engine.UI.UiRect)list.Transform).Rect.Width;
+
+        Dunmarch.Engine.UI.UiScreen.SetSize(1024, 768);
+        _scene.Step(10);
+
+        var width = ((Dunmarch.Engine.UI.UiRect)list.Transform).Rect.Width;
+        var row = (2 * MarketViewController.GemCellSize) + 24f;
+        Assert.True(width < wide && width > row, $"the row's view was {wide} wide and is now {width}");
+        Assert.Equal((width - row) / 2f, list.Padding.Left, 0.5f);
+        Assert.Equal(2, list.ActiveCellViews.OfType<UiGemStoreProduct>().Count());
+    }
+
     [Fact]
     public void A_change_of_language_refills_the_open_stores_cells()
     {
