@@ -27,6 +27,7 @@ public sealed partial class IapManager
     private bool _isShowingTriggeredPacks;
     private PackSequence? _sequence;
     private bool _followingTutorial;
+    private bool _waitingForTutorial;
 
     public bool IsShowingWelcomePacks => _isShowingWelcomePacks;
 
@@ -52,6 +53,28 @@ public sealed partial class IapManager
         if (_firstInitDone)
             return;
         _firstInitDone = true;
+        // At a start the catalogue is usually handled while the loading screen is up, before the tutorial has
+        // started the player's step: the offers wait for it, so the tests below see the step the player is on
+        // and the pop-ups open over the hub rather than before it.
+        if (TutorialManager.Instance is { IsInitialized: false } tutorial)
+        {
+            if (_waitingForTutorial)
+                return;
+            _waitingForTutorial = true;
+            void Started()
+            {
+                tutorial.Initialized -= Started;
+                _waitingForTutorial = false;
+                ShowWelcomePacks();
+            }
+            tutorial.Initialized += Started;
+            return;
+        }
+        ShowWelcomePacks();
+    }
+
+    private void ShowWelcomePacks()
+    {
         if (Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true || SuggestOnLose.PortalStepStarted)
             return;
         if (TutorialManager.Instance?.ActiveStep is SummoningPortalStep or StartBounty { EnteredThisTutorialStep: true }

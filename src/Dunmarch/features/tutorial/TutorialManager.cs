@@ -108,12 +108,30 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
 
     protected override void OnDisabled() => Unsubscribe();
 
+    /// <summary>Whether the manager has run its start: from then on its active step is the player's.</summary>
+    public bool IsInitialized => _initialized;
+
+    /// <summary>Raised once the manager has run its start (its first step started, or nothing to start).</summary>
+    public event Action? Initialized;
+
     /// <summary>Builds the steps once and starts the tutorial; runs before the manager's first frame.</summary>
     public void Initialize()
     {
         if (_initialized)
             return;
         _initialized = true;
+        try
+        {
+            BuildAndStart();
+        }
+        finally
+        {
+            Initialized?.Invoke();
+        }
+    }
+
+    private void BuildAndStart()
+    {
         disabled = false;
         if (HeadlessMode.IsOn)
         {

@@ -40,6 +40,8 @@ public sealed class PackPopupsTests : IDisposable
 
     public void Dispose()
     {
+        TutorialManager.Instance?.ActiveStep?.Withdraw();
+        App.ConfigData = null;
         GameState.Current.Reset();
         _state.Dispose();
     }
@@ -82,6 +84,33 @@ public sealed class PackPopupsTests : IDisposable
 
         Assert.Equal(["first", "second", "third"], _offered);
         Assert.False(_manager.IsShowingWelcomePacks);
+    }
+
+    public static TheoryData<TutorialStepType[], TutorialStepType, bool> StepsAtStart => new()
+    {
+        // Handed over to the summoning portal: no pack, no login window before or after the tutorial starts.
+        { [TutorialStepType.SuggestOnLose], TutorialStepType.SummoningPortal, false },
+        // On the way to the world map the offers open, once the tutorial has started.
+        { [TutorialStepType.SuggestOnLose, TutorialStepType.SummoningPortal], TutorialStepType.OpenWorldMap, true },
+    };
+
+    // At a start the catalogue is handled while the loading screen is up, before the hub starts the tutorial.
+    [Theory]
+    [MemberData(nameof(StepsAtStart))]
+    public void Welcome_packs_wait_for_the_tutorial_to_start_and_follow_the_step_it_starts(TutorialStepType[] done, TutorialStepType next, bool offered)
+    {
+        foreach (var step in TutorialManager.LinearStepTypes.TakeWhile(s => s != TutorialStepType.SuggestOnLose).Concat(done))
+            Player.Profile!.TutorialProgress.SetCompleteLinearStep(step, false);
+        var tutorial = _state.Scene.Add<TutorialManager>("Tutorial");
+
+        Start(Pack("first", 1));
+        Assert.Empty(_offered);
+        App.ConfigData = _state.Config;
+        tutorial.Initialize();
+        _state.StepFrame(3);
+
+        Assert.Equal(next, tutorial.StepType);
+        Assert.Equal(offered ? ["first"] : [], _offered);
     }
 
     [Fact]
