@@ -28,21 +28,17 @@ public readonly record struct TreasuryHudState(int State, string? ClaimTerm, str
     }
 
     /// <summary>
-    /// A rate line that agrees with what the treasury pays: a whole amount per whole minutes as it stands ("+20/1m",
-    /// "+1/10m"); any other rate per minute, to a tenth ("+2.5/1m" for 2.5 a minute, where the rounded "3 per 72 s"
-    /// would have read "+3/2m"), or as one per so many minutes when it is less than one a minute.
+    /// A rate line as the treasury pays it: the whole amount per interval (see <see cref="TreasuryIncome.RoundToInterval(double, int)"/>)
+    /// over the interval in whole minutes, rounded up ("+20/1m"; 2.5 per 60 s pays 3 per 72 s and reads "+3/2m").
+    /// The victory screen's rise compares the same whole amounts, so the two never disagree.
     /// </summary>
     public static string RateText(double amount, int intervalSeconds, string minuteAbbreviation)
     {
         if (amount <= 0 || intervalSeconds <= 0)
             return "+0/1" + minuteAbbreviation;
         var (count, seconds) = TreasuryIncome.RoundToInterval(amount, intervalSeconds);
-        if (seconds > 0 && seconds % 60 == 0)
-            return Invariant($"+{count}/{seconds / 60}{minuteAbbreviation}");
-        var perMinute = amount * 60.0 / intervalSeconds;
-        if (perMinute >= 1)
-            return "+" + perMinute.ToString("0.#", CultureInfo.InvariantCulture) + "/1" + minuteAbbreviation;
-        return Invariant($"+1/{Math.Max(1, (int)Math.Round(1 / perMinute))}{minuteAbbreviation}");
+        var minutes = seconds == 60 ? 1 : (int)Math.Ceiling(seconds / 60.0);
+        return Invariant($"+{count}/{minutes}{minuteAbbreviation}");
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -26,17 +26,19 @@ public sealed class TreasuryHudStateTests
         Assert.Equal(text, TreasuryHudState.TimeText(TimeSpan.FromSeconds(seconds)));
 
     [Theory]
-    // amount per interval (as configured and modified) → the line, which must agree with what is paid
+    // amount per interval (as configured and modified) → the whole amount per interval over its minutes, rounded up
     [InlineData(20.0, 60, "+20/1m")]
     [InlineData(1.0, 600, "+1/10m")]
     [InlineData(10.0, 120, "+10/2m")]
     [InlineData(0.5, 30, "+1/1m")]
-    // 2.5 a minute rounds to 3 per 72 s, which "+3/2m" would show as 1.5 a minute.
-    [InlineData(2.5, 60, "+2.5/1m")]
-    // 6.6 per 30 s is 13.2 a minute, not the 7 a minute of "+14/2m".
-    [InlineData(6.6, 30, "+13.2/1m")]
-    [InlineData(0.3, 60, "+1/3m")]
+    // 2.5 per 60 s pays 3 per 72 s.
+    [InlineData(2.5, 60, "+3/2m")]
+    // 12.6 a minute pays 13 per 62 s: the line shows the 13 the victory screen compares, not "12.6".
+    [InlineData(12.6, 60, "+13/2m")]
+    // 6.6 per 30 s is 13.2 per 60 s, paid as 14 per 64 s.
+    [InlineData(6.6, 30, "+14/2m")]
+    [InlineData(0.3, 60, "+1/4m")]
     [InlineData(0.0, 60, "+0/1m")]
-    public void A_rate_line_reads_what_the_treasury_pays_a_minute(double amount, int seconds, string text) =>
+    public void A_rate_line_reads_the_whole_amount_the_treasury_pays_per_interval(double amount, int seconds, string text) =>
         Assert.Equal(text, TreasuryHudState.RateText(amount, seconds, "m"));
 }

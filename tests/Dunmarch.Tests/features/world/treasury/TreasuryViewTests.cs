@@ -73,8 +73,8 @@ public sealed class TreasuryViewTests : ViewTestBase
         var view = OpenAfter(TimeSpan.FromSeconds(seconds));
 
         Assert.Equal((time, full, full ? 0.4f : 1f), (view.TimeText, view.IsFullShown, view.RewardsAlpha));
-        // 2.5 gold a minute reads as it is paid; half a hero experience per 30 s is 1 a minute.
-        Assert.Equal(["+2.5/1m", "+1/1m", "+10/2m"], view.RateLines);
+        // 2.5 gold a minute is paid as 3 per 72 s; half a hero experience per 30 s is 1 a minute.
+        Assert.Equal(["+3/2m", "+1/1m", "+10/2m"], view.RateLines);
     }
 
     [Fact]
