@@ -55,7 +55,8 @@ public sealed partial class BattleEndViewController
         PlayStars(stars);
         if (CampaignVictoryRules.HasCompletedNewMission(GameManager.Instance?.SelectedPveMission, progress) && App.ConfigData is { } config)
         {
-            var increase = CampaignVictoryRules.GetPVEIncrease(config, progress);
+            var vip = Player.Profile?.Vip;
+            var increase = CampaignVictoryRules.GetPVEIncrease(config, progress, vip?.TreasuryRewardsGold ?? 1f, vip?.TreasuryRewardsUnitExp ?? 1f);
             if (increase.HasIncrease)
             {
                 PendingIncrease = increase;

@@ -48,16 +48,17 @@ public static class CampaignVictoryRules
     /// <summary>
     /// The treasury's rates at the mission before the last won one and at the last won one, which the treasury
     /// pays at now; a rate that rises by at least one is the increase of its resource. A zone's first win changes
-    /// no rate (the treasury paid at that mission already), so it shows no rise.
+    /// no rate (the treasury paid at that mission already), so it shows no rise. The rates carry the player's VIP
+    /// multipliers for gold and hero experience, as the treasury's own rate lines do.
     /// </summary>
-    public static TreasuryIncrease GetPVEIncrease(ConfigData config, CampaignProgress? progress)
+    public static TreasuryIncrease GetPVEIncrease(ConfigData config, CampaignProgress? progress, float vipGold = 1f, float vipUnitExperience = 1f)
     {
         ArgumentNullException.ThrowIfNull(config);
         var last = TreasuryIncome.GetLastMission(progress);
         var a = last?.Previous ?? last;
         var b = last;
-        var rateA = TreasuryIncome.GetMissionRewards(config, a);
-        var rateB = TreasuryIncome.GetMissionRewards(config, b);
+        var rateA = TreasuryIncome.GetMissionRewards(config, a, vipGold, vipUnitExperience);
+        var rateB = TreasuryIncome.GetMissionRewards(config, b, vipGold, vipUnitExperience);
         int? Rise(int i) => b is not null && rateB[i].Count - rateA[i].Count >= 1 ? rateB[i].Count : null;
         return new TreasuryIncrease((rateA[0].Count, rateA[1].Count, rateA[2].Count), (Rise(0), Rise(1), Rise(2)));
     }

@@ -21,18 +21,19 @@ public sealed class TreasuryIncreaseTests
     });
 
     [Theory]
-    // missions won → whether the win may show a rise
-    [InlineData("{\"GreekIntro\": {\"1\": 3}}", false)]
-    [InlineData("{\"GreekIntro\": {\"1\": 3, \"2\": 3}}", true)]
-    [InlineData("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 2, \"4\": 1}}", true)]
-    public void A_win_shows_as_the_new_rate_what_the_treasury_then_pays(string missions, bool mayRise)
+    // missions won, VIP multipliers of gold and hero experience → whether the win may show a rise
+    [InlineData("{\"GreekIntro\": {\"1\": 3}}", 1f, 1f, false)]
+    [InlineData("{\"GreekIntro\": {\"1\": 3, \"2\": 3}}", 1f, 1f, true)]
+    [InlineData("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 2, \"4\": 1}}", 1f, 1f, true)]
+    [InlineData("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 2, \"4\": 1}}", 1.3f, 1.15f, true)]
+    public void A_win_shows_as_the_new_rate_what_the_treasury_then_pays(string missions, float vipGold, float vipUnitExperience, bool mayRise)
     {
         var config = Served.Value;
         var progress = new CampaignProgress(config, [JSONNode.Parse(missions)], null, null);
 
-        var increase = CampaignVictoryRules.GetPVEIncrease(config, progress);
+        var increase = CampaignVictoryRules.GetPVEIncrease(config, progress, vipGold, vipUnitExperience);
 
-        var paid = TreasuryIncome.GetMissionRewards(config, TreasuryIncome.GetLastMission(progress));
+        var paid = TreasuryIncome.GetMissionRewards(config, TreasuryIncome.GetLastMission(progress), vipGold, vipUnitExperience);
         Assert.True(mayRise || !increase.HasIncrease, "a zone's first win changes no rate");
         Assert.True(increase.Increased.Gold is null || increase.Increased.Gold == paid[0].Count, $"gold shown {increase.Increased.Gold}, paid {paid[0].Count}");
         Assert.True(increase.Increased.UnitExperience is null || increase.Increased.UnitExperience == paid[1].Count);
