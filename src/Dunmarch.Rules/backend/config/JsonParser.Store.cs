@@ -9,8 +9,8 @@ public static partial class JsonParser
 {
     /// <summary>
     /// "ConfigMergeTable": one entry per rarity; the configuration's last rarity (the one nothing
-    /// merges into) comes first, the others follow in order. A requirement that cannot be read is
-    /// logged and left out.
+    /// merges into) comes first, the others follow in order. A requirement without "rarity" ends the
+    /// configuration parse.
     /// </summary>
     public static MergeTable ParseMergeTableData(JSONNode mergeTableNode)
     {
@@ -36,20 +36,18 @@ public static partial class JsonParser
         };
         if (Parsing.GetOptional(node, "requirements") is not { } requirements)
             return rarity;
-        foreach (var (index, requirement, _) in requirements.GetNodes())
+        foreach (var (_, requirement, _) in requirements.GetNodes())
         {
-            var parsed = ConfigRows.Read($"merge requirement {index} of \"{rarity.key}\"", () => new MergeRequirement
+            rarity.requirements.Add(new MergeRequirement
             {
                 rarity = JsonUtils.ConvertRarityToClient(RequiredText(requirement, "rarity")),
                 type = (MergeType)Parsing.Parse<int>(requirement, "type"),
             });
-            if (parsed is not null)
-                rarity.requirements.Add(parsed);
         }
         return rarity;
     }
 
-    /// <summary>"Treasury Box": the income schedule and the fast reward. An income row that cannot be read is logged and left out.</summary>
+    /// <summary>"Treasury Box": the income schedule and the fast reward. A row of the wrong form ends the configuration parse.</summary>
     public static RewardsData.TreasuryRewardsData? ParseTreasuryRewardsData(JSONNode? treasuryNode, ConfigData configData)
     {
         if (treasuryNode is null)
@@ -79,21 +77,17 @@ public static partial class JsonParser
         if (!rewards.IsArray)
             throw new FormatException($"Treasury \"rewards\" must be an array, got {rewards.Kind}.");
         var result = new List<(ModifiedRewardItem?, int)>(rewards.Count);
-        var position = 0;
         foreach (var element in rewards.Children)
         {
-            ConfigRows.Try($"treasury reward {position++}", () =>
-            {
-                var interval = ConvertJson.ToInt32(element["interval"]);
-                result.Add((RewardNodeParser.ParseItem(element["reward"]!, configData) as ModifiedRewardItem, interval));
-            });
+            var interval = ConvertJson.ToInt32(element["interval"]);
+            result.Add((RewardNodeParser.ParseItem(element["reward"]!, configData) as ModifiedRewardItem, interval));
         }
         return result;
     }
 
     /// <summary>
     /// The items of "Store Summon", "Store Stamina" or "Store Exchange" by item id; each item keeps its
-    /// last cost and its last reward that has an amount. An item that cannot be read is logged and left out.
+    /// last cost and its last reward that has an amount. An item without "cost" or "rewards" ends the configuration parse.
     /// </summary>
     public static List<StoreItemData>? ParseStoreItemsData(string storeKey, JSONNode? summonNode)
     {
@@ -105,9 +99,7 @@ public static partial class JsonParser
         var items = new List<StoreItemData>(summonNode.Count);
         foreach (var (_, value, id) in summonNode.GetNodes())
         {
-            var item = ConfigRows.Read($"store item \"{id}\" of \"{storeKey}\"", () => ParseStoreItem(storeKey, id, value));
-            if (item is not null)
-                items.Add(item);
+            items.Add(ParseStoreItem(storeKey, id, value));
         }
         return items;
     }

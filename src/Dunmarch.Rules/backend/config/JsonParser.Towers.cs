@@ -13,8 +13,8 @@ public static partial class JsonParser
 
     /// <summary>
     /// The entries tagged "TOWER" (whole entries, "Name" = "ConfigTower" + faction). A tower of an
-    /// unknown faction and a floor that cannot be read are logged and left out; the rest of the towers
-    /// stay. A placement of a hero the configuration does not know leaves no tower at all (null): a floor
+    /// unknown faction is logged and left out; a tower of the wrong form ends the configuration parse.
+    /// A placement of a hero the configuration does not know leaves no tower at all (null): a floor
     /// would otherwise be fought against another army than the one configured.
     /// </summary>
     public static AllTowerData? ParseAllTowerData(List<JSONNode>? allTowersDataNode, ConfigData configData)
@@ -36,7 +36,7 @@ public static partial class JsonParser
             }
             try
             {
-                ConfigRows.Try($"tower \"{factionName}\"", () => towers.TowersData[faction] = ParseTower(entry["CustomData"]!, faction, configData));
+                towers.TowersData[faction] = ParseTower(entry["CustomData"]!, faction, configData);
             }
             catch (UnknownTowerUnitException)
             {

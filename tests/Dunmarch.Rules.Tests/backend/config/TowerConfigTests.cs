@@ -71,18 +71,26 @@ public sealed class TowerConfigTests : IDisposable
     }
 
     [Fact]
-    public void Towers_of_unknown_factions_or_unreadable_data_are_left_out_and_the_elemental_tower_is_kept()
+    public void Towers_of_unknown_factions_are_left_out_and_the_elemental_tower_is_kept()
     {
         var towers = Parse(("ConfigTowerFire", "{\"availability\": [6, 7], \"progressLimit\": 30, \"floors\": []}"),
-            ("ConfigTowerAtlantis", "{\"floors\": []}"), ("ConfigTowerWater", "{\"floors\": 3}"), ("ConfigTowerElemental", "{\"floors\": []}"));
+            ("ConfigTowerAtlantis", "{\"floors\": []}"), ("ConfigTowerElemental", "{\"floors\": []}"));
 
         Assert.Equal([6u, 7u], towers.TowersData[_fire]!._availableAtDays);
         Assert.Equal(30, towers.TowersData[_fire]!.LimitPerDay);
         Assert.Null(towers.TowersData[_water]);
         Assert.Contains(towers.TowersData.Keys, faction => faction.JsonName == "Elemental");
         Assert.Contains("Did not found faction from config", _log.Errors);
-        Assert.Contains(_log.Errors, line => line.StartsWith("Configuration: skipped tower \"Water\"", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("{\"floors\": 3}")]
+    [InlineData("{\"availability\": 1, \"floors\": []}")]
+    [InlineData("{\"availability\": []}")]
+    [InlineData("{\"floors\": [{\"placements\": [{\"position\": {}}]}]}")]
+    [InlineData("{\"floors\": [{\"placements\": [{\"unit\": {\"type\": \"Thor\", \"rarity\": \"1\"}}]}]}")]
+    public void A_tower_of_the_wrong_form_ends_the_parse(string data) =>
+        Assert.ThrowsAny<Exception>(() => Parse(("ConfigTowerWater", data)));
 
     [Fact]
     public void A_floor_beyond_the_tower_is_logged_and_gives_none()
