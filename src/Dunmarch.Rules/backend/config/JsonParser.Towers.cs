@@ -112,7 +112,7 @@ public static partial class JsonParser
 
     /// <summary>
     /// Appends the short reward form: gems, gold, player and unit experience, rank points (each when
-    /// above 0), then the unit rewards. A unit of an unknown hero is logged and left out.
+    /// above 0), then the unit rewards. A unit of an unknown hero is logged and ends the reading of the units.
     /// </summary>
     public static void AddReward(List<RewardItem> localStarRewards, JSONNode newStarRewards, ConfigData configData)
     {
@@ -130,7 +130,7 @@ public static partial class JsonParser
             if (type < 0)
             {
                 ConfigLog.Error("campaign/zones/mission/rewards unknown unit name " + name);
-                continue;
+                break;
             }
             localStarRewards.Add(new UnitRewardItem(type, JsonUtils.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity")),
                 Parsing.Parse<int>(unit, "level")));

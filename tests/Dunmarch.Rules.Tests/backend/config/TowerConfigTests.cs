@@ -30,8 +30,8 @@ public sealed class TowerConfigTests : IDisposable
         [.. towers.Select(tower => JSONNode.Parse("{\"Name\": \"" + tower.Name + "\", \"CustomData\": " + tower.Data + "}"))], _config)!;
 
     private const string Floor = "{\"placements\": [{\"position\": {\"y\": 2}, \"unit\": {\"type\": \"Thor\", \"rarity\": \"14\", \"level\": 1}}],"
-        + " \"rewards\": {\"regular\": {\"gold\": 0, \"gems\": 5, \"units\": [{\"name\": \"Ghost\", \"rarity\": \"1\", \"level\": 1},"
-        + " {\"name\": \"Hoplite\", \"rarity\": \"2\", \"level\": 1}]}}}";
+        + " \"rewards\": {\"regular\": {\"gold\": 0, \"gems\": 5, \"units\": [{\"name\": \"Hoplite\", \"rarity\": \"2\", \"level\": 1},"
+        + " {\"name\": \"Ghost\", \"rarity\": \"1\", \"level\": 1}, {\"name\": \"Thor\", \"rarity\": \"2\", \"level\": 1}]}}}";
 
     [Fact]
     public void A_tower_reads_its_floors_with_defaults_and_stops_a_reward_s_heroes_at_an_unknown_one()
