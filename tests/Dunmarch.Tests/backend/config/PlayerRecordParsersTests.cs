@@ -180,4 +180,19 @@ public sealed class PlayerRecordParsersTests : IDisposable
         Assert.Equal(1500UL, data.PlayerInventory.GetItemCount("gold"));
         Assert.Equal((0, 40), (data.PlayerProfile.Level, data.PlayerProfile.Experience));
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_new_player_s_seen_item_markers_are_cleared_before_the_balances(bool isNewPlayer, bool markerKept)
+    {
+        _model.Config.AllItemsData["gold"] = new ItemData();
+        Dunmarch.Engine.Core.EngineState.Current.Preferences.SetInt("inventory/gold", 1);
+
+        PlayerRecordParsers.ParseMainAndOtherPlayerData(new PlayerData(), JSONNode.Parse("[]"),
+            JSONNode.Parse("""{"Currencies":{"gold":"5"}}"""), _model.Config, _locks, isNewPlayer, NullConfigLoadReporter.Instance);
+
+        Assert.Equal(markerKept, Dunmarch.Engine.Core.EngineState.Current.Preferences.HasKey("inventory/gold"));
+        Dunmarch.Engine.Core.EngineState.Current.Preferences.DeleteKey("inventory/gold");
+    }
 }
