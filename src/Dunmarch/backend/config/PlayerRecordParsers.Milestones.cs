@@ -105,7 +105,7 @@ public static partial class PlayerRecordParsers
             return states;
         foreach (var (name, value) in claims.Members)
         {
-            if (!EnumNames.TryParseName<League.Rank>(name, ignoreCase: true, out var rank))
+            if (!TryParseRank(name, out var rank))
             {
                 Log.Info("ParseLeagueRewardsStates failed to parse league rank: " + name);
                 continue;
@@ -114,5 +114,16 @@ public static partial class PlayerRecordParsers
                 states[rank] = RewardState.COLLECTED;
         }
         return states;
+    }
+
+    // A league claim is keyed by its league's name in any case, or by the league's number.
+    private static bool TryParseRank(string name, out League.Rank rank)
+    {
+        if (EnumNames.TryParseName(name, ignoreCase: true, out rank))
+            return true;
+        if (!int.TryParse(name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            return false;
+        rank = (League.Rank)number;
+        return true;
     }
 }

@@ -106,6 +106,7 @@ public sealed class PlayerRecordParsersTests : IDisposable
     [InlineData(50, """{"iron":true}""", RewardState.COLLECTED, RewardState.UNAVAILABLE)]
     [InlineData(250, """{"Gold":true,"NotALeague":true}""", RewardState.AVAILABLE, RewardState.AVAILABLE)]
     [InlineData(250, """{"1":false}""", RewardState.AVAILABLE, RewardState.AVAILABLE)]
+    [InlineData(250, """{"2":true}""", RewardState.AVAILABLE, RewardState.COLLECTED)]
     public void League_rewards_are_available_up_to_the_league_reached_and_collected_where_claimed(int highest, string claims,
         RewardState iron, RewardState bronze)
     {
