@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -12,7 +13,6 @@ using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Backend;
 
@@ -84,7 +84,7 @@ public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-accep
 
         // The server restarts on its data folder; a new start of the game finds what the collects left.
         await Server.DisposeAsync();
-        Server = LocalServerHost.Start(AcceptanceServer.Options(Root), null, _clock);
+        Server = LocalServerHost.Start(TestServer.Options(Root), null, _clock);
         GameState.Current.Reset();
         var (again, _) = StartGame();
         again.UntilProgress(() => Player.Profile?.BountyBoardData?.Quests[0] is not null, "The board after the restart");
@@ -130,7 +130,7 @@ public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-accep
     /// <summary>The campaign past the board's unlock mission and three commoners of each faction; a second player lends one of each.</summary>
     private async Task SeedAsync(long player)
     {
-        using var store = new PlayerStore(AcceptanceServer.Options(Root).DataFolder);
+        using var store = new PlayerStore(TestServer.Options(Root).DataFolder);
         using var transaction = await store.BeginAsync(CancellationToken.None);
         var missions = new JSONObject();
         foreach (var (zone, count) in new[] { ("GreekIntro", 10), ("GreekMain", 10), ("EgyptIntro", 10), ("EgyptMain", 5) })

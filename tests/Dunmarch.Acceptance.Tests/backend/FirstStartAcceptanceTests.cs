@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
@@ -14,7 +15,6 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Backend;
 
@@ -34,7 +34,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
     {
         GameState.Current.Reset();
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
+        _options = TestServer.Options(_root);
         _server = LocalServerHost.Start(_options, null, _serverClock);
         _options.GatePort = _server.GatePort;
         return Task.CompletedTask;

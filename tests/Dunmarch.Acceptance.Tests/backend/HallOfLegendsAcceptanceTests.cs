@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -54,7 +55,7 @@ public sealed class HallOfLegendsAcceptanceTests() : ServerAcceptanceTest("hall-
         scene.Step();
 
         await Server.DisposeAsync();
-        Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
+        Server = LocalServerHost.Start(TestServer.Options(Root));
         GameState.Current.Reset();
         scene = new TestScene(new StopwatchFrameClock());
         var again = StartGame();

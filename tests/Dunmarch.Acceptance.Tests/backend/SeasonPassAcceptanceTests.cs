@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -40,7 +41,7 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
         scene.Step();
 
         await Server.DisposeAsync();
-        Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
+        Server = LocalServerHost.Start(TestServer.Options(Root));
         scene = new TestScene(new StopwatchFrameClock());
         var after = new Node("Backend").AddComponent(SecondSession(Device));
         scene.UntilProgress(() => after.Controller!.IsLoggedIn, "The login after the restart");

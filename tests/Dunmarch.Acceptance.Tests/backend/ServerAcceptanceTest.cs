@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -12,7 +13,6 @@ using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Backend;
 
@@ -117,7 +117,7 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
     {
         GameState.Current.Reset();
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        Options = AcceptanceServer.Options(Root);
+        Options = TestServer.Options(Root);
         if (BattleRunners is { } runners)
             Options.BattleRunners = runners;
         Server = LocalServerHost.Start(Options, ServerLog.Enqueue, ServerClock);

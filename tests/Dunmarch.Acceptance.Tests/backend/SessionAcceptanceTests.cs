@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
@@ -8,7 +9,6 @@ using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Backend;
 
@@ -27,7 +27,7 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
+        _server = LocalServerHost.Start(TestServer.Options(_root));
         return Task.CompletedTask;
     }
 

@@ -1,5 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -58,7 +59,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
         scene.Step();
 
         await Server.DisposeAsync();
-        Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
+        Server = LocalServerHost.Start(TestServer.Options(Root));
         // A fresh engine on the thread the test goes on with: the same device logs in to the restarted server.
         scene = new TestScene(new StopwatchFrameClock());
         var after = new Node("Backend").AddComponent(SecondSession(Device));

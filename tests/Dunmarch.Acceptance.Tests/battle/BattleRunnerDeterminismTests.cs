@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Acceptance.Tests.Backend;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
@@ -24,7 +25,7 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root), _ => { });
+        _server = LocalServerHost.Start(TestServer.Options(_root), _ => { });
         return Task.CompletedTask;
     }
 

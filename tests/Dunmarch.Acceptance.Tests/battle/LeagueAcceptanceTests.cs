@@ -1,6 +1,7 @@
 using Dunmarch.Acceptance.Tests.Backend;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
@@ -16,7 +17,6 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Battle;
 
@@ -38,7 +38,7 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _options = AcceptanceServer.Options(_root);
+        _options = TestServer.Options(_root);
         _options.BattleRunners = 1;
         _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
         _options.GatePort = _server.GatePort;

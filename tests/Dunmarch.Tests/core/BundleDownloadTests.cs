@@ -1,3 +1,4 @@
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Storage;
@@ -21,13 +22,7 @@ public sealed class BundleDownloadTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(_root, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        });
+        _server = LocalServerHost.Start(TestServer.Options(_root));
         return Task.CompletedTask;
     }
 

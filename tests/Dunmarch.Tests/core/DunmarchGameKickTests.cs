@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
@@ -13,7 +14,6 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Core;
 
@@ -33,13 +33,7 @@ public sealed partial class DunmarchGameKickTests : IAsyncLifetime
     {
         GameState.Current.Reset();
         TimeManager.TimeQuery = AppFixture.NeverAnswered;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(_root, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        }, KickOnce);
+        _server = LocalServerHost.Start(TestServer.Options(_root), KickOnce);
         return Task.CompletedTask;
     }
 

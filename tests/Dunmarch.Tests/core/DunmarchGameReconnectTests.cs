@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Storage;
@@ -8,7 +9,6 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Core;
 
@@ -85,13 +85,7 @@ public sealed class DunmarchGameReconnectTests : IAsyncLifetime
         Assert.False(LoadingScreenManager.Instance!.IsReconnectDialogShown);
     }
 
-    private LocalServerHost StartServer(int gatePort) => LocalServerHost.Start(new LocalServerOptions
-    {
-        GatePort = gatePort,
-        DataFolder = Path.Combine(_root, "server"),
-        ContentFolder = RepositoryFolders.Content,
-        PasswordIterations = 1000,
-    });
+    private LocalServerHost StartServer(int gatePort) => LocalServerHost.Start(TestServer.Options(_root, gatePort));
 
     private BackendEnvironment Environment() => LocalServerClient.Environment(_gatePort, _certificate, "reconnect-device");
 }

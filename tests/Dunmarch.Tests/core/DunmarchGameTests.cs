@@ -1,3 +1,4 @@
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.UI;
@@ -10,7 +11,6 @@ using Dunmarch.Tests.Model;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Model;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Core;
 
@@ -28,13 +28,7 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         GameState.Current.Reset();
         // No network here: the clock keeps the machine's time.
         TimeManager.TimeQuery = AppFixture.NeverAnswered;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(_root, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        });
+        _server = LocalServerHost.Start(TestServer.Options(_root));
         return Task.CompletedTask;
     }
 

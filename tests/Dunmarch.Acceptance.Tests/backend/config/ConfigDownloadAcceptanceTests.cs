@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Rules.Backend.Config;
@@ -19,7 +20,7 @@ public sealed class ConfigDownloadAcceptanceTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
+        _server = LocalServerHost.Start(TestServer.Options(_root));
         return Task.CompletedTask;
     }
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Client.TestSupport.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -15,7 +16,6 @@ using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.Client.TestSupport.Backend;
 
 namespace Dunmarch.Acceptance.Tests.Backend.Config;
 
@@ -31,7 +31,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _options = AcceptanceServer.Options(_root);
+        _options = TestServer.Options(_root);
         _server = LocalServerHost.Start(_options);
         // The restarts reuse the port the first start was given, so the client's gate stays the same.
         _options.GatePort = _server.GatePort;
