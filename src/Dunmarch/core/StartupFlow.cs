@@ -32,7 +32,6 @@ namespace Dunmarch.Core;
 public sealed partial class StartupFlow : Behaviour
 {
     public const float StuckSeconds = 60f;
-    private const float HoldSeconds = 0.4f;
     private const int LoadingShotFrame = 3;
 
     private static readonly OpenViewProps LoadingOpen = new(false, LayerHistoryAction.None, false, false);
@@ -47,7 +46,7 @@ public sealed partial class StartupFlow : Behaviour
         Atlases,
         LanguageFonts,
         BattleMaps,
-        Hold,
+        Complete,
         Hub,
         Done,
     }
@@ -58,8 +57,8 @@ public sealed partial class StartupFlow : Behaviour
     private bool _uiInitialized;
     private bool _playerReceived;
     private bool _texturesStarted;
-    private bool _holdStarted;
-    private bool _holdOver;
+    private bool _completeStarted;
+    private bool _completeOver;
     private bool _entered;
     private bool _shown;
     private bool _fontsGivenUp;
@@ -165,7 +164,7 @@ public sealed partial class StartupFlow : Behaviour
         Step.Atlases => AtlasesLoaded(),
         Step.LanguageFonts => _screen is not { IsFontLoaded: false },
         Step.BattleMaps => MapManager.Initialized,
-        Step.Hold => HoldFullBar(),
+        Step.Complete => CompleteLoading(),
         Step.Hub => OpenHub(),
         _ => false,
     };
@@ -216,30 +215,26 @@ public sealed partial class StartupFlow : Behaviour
         return true;
     }
 
-    // The full bar stays a moment before the hub fades in over it.
-    private bool HoldFullBar()
+    // The bar shows 100 %, the loading music fades and the hub opens on the next frame: the last fact often comes with
+    // the player's own event, whose other listeners run first. With parsing errors the start goes no further.
+    private bool CompleteLoading()
     {
-        if (_holdStarted)
-            return _holdOver;
+        if (_completeStarted)
+            return _completeOver;
         _screen?.LoadComplete();
         if (App.Instance is { HaveParsingErrors: true })
             return false;
-        _holdStarted = true;
+        _completeStarted = true;
         _screen?.StartMainScene();
-        StartRoutine(EndHold());
-        StartRoutine(GiveBackStartupGarbage());
+        StartRoutine(EndCompleteFrame());
         return false;
     }
 
-    // PERF: start-up leaves its garbage behind (the configuration's texts and trees, the decoded pages
-    // the device now holds), most of it large objects that only a full collection frees. A frame into the
-    // hold, while the full bar stands still, one compacting collection gives that memory back; its pause
-    // falls inside the hold's real-time wait. Windowed only: a headless start has no hold to hide it in.
-    private static IEnumerator GiveBackStartupGarbage()
+    private IEnumerator EndCompleteFrame()
     {
         yield return null;
-        if (EngineState.Current.App.HostMode == Engine.Hosting.HostMode.Windowed)
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _completeOver = true;
+        Advance();
     }
 
     // Frames the hub stands before the atlas pages it did not draw give their decoded pixels back.
@@ -247,21 +242,16 @@ public sealed partial class StartupFlow : Behaviour
 
     // PERF: every atlas page is decoded ahead at start-up, and a page keeps its decoded pixels until the device first
     // draws it: on the hub the pages of screens not opened yet held about 60 MB. Once the hub stands they let them go
-    // (each keeps its PNG bytes and decodes again when first drawn), and one collection frees them.
+    // (each keeps its PNG bytes and decodes again when first drawn), and one compacting collection frees them together
+    // with the rest of start-up's garbage (the configuration's texts and trees, the decoded pages the device now
+    // holds), most of it large objects that only a full collection frees: a background one left them committed.
+    // Windowed only: a headless start keeps no pages.
     private static void GiveBackUndrawnPages()
     {
         if (EngineState.Current.App.HostMode != Engine.Hosting.HostMode.Windowed)
             return;
-        // Only a full compacting collection gives the freed pages back to the system; a background one left them.
-        if (Engine.Rendering.Texture.ReleaseUndrawnPixels() > 0)
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-    }
-
-    private IEnumerator EndHold()
-    {
-        yield return Engine.Routines.Wait.RealSeconds(HoldSeconds);
-        _holdOver = true;
-        Advance();
+        Engine.Rendering.Texture.ReleaseUndrawnPixels();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private bool OpenHub()
