@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld2D
     }
 
     private ShapeSlot[] _active = new ShapeSlot[64];
+    // The previous step's active shapes, which the previous step's overlaps name.
+    private ShapeSlot[] _previousActive = new ShapeSlot[64];
+    private bool[] _reportsStays = new bool[64];
     private Vector2[] _centres = new Vector2[64];
     private float[] _radii = new float[64];
     private Vector2[] _boundsMin = new Vector2[64];
@@ -24,6 +27,7 @@ public sealed partial class PhysicsWorld2D
     private int[] _layers = new int[64];
     private uint[] _layerMasks = new uint[64];
     private bool[] _isTrigger = new bool[64];
+    private bool[] _isCircle = new bool[64];
     private bool _anyTrigger;
     // Triggers that keep out of other triggers' pairs.
     private bool[] _shunsTriggers = new bool[64];
@@ -43,6 +47,7 @@ public sealed partial class PhysicsWorld2D
 
     private void GatherActiveShapes()
     {
+        (_previousActive, _active) = (_active, _previousActive);
         _activeCount = _circleCount = _polygonCount = 0;
         EnsureShapeCapacity(_shapes.Count);
         _anyCircleTrigger = _anyTrigger = _anyOffset = _anyShunningTrigger = false;
@@ -73,6 +78,7 @@ public sealed partial class PhysicsWorld2D
         var centre = CopyShape(circle, index);
         var r = circle.Radius;
         _radii[index] = r;
+        _isCircle[index] = true;
         _boundsMin[index] = centre - new Vector2(r);
         _boundsMax[index] = centre + new Vector2(r);
         _circleIndices[_circleCount++] = index;
@@ -92,10 +98,12 @@ public sealed partial class PhysicsWorld2D
         _active[index].Shape = shape;
         _centres[index] = centre;
         _radii[index] = 0f;
+        _isCircle[index] = false;
         _shapeBodies[index] = body;
         _layers[index] = layer;
         _layerMasks[index] = MaskOfLayer(layer);
         _isTrigger[index] = shape.IsTrigger;
+        _reportsStays[index] = shape.ReportsStays;
         _anyTrigger |= shape.IsTrigger;
         var shuns = shape.IsTrigger && !shape.MeetsTriggers;
         _shunsTriggers[index] = shuns;
@@ -128,6 +136,8 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _layers, count);
         EnsureCapacity(ref _layerMasks, count);
         EnsureCapacity(ref _isTrigger, count);
+        EnsureCapacity(ref _isCircle, count);
+        EnsureCapacity(ref _reportsStays, count);
         EnsureCapacity(ref _shunsTriggers, count);
         EnsureCapacity(ref _shapeIds, count);
         EnsureCapacity(ref _offsets, count);

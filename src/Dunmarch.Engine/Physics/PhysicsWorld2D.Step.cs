@@ -90,13 +90,17 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    // Afterwards the positions array holds every body's position: the trigger overlaps read it.
     private void WriteBackBodies()
     {
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             if (_inverseMasses[i] <= 0f)
+            {
+                _positions[i] = body.Position;
                 continue;
+            }
             body.Position = _positions[i];
             body.Velocity = _velocities[i];
         }

@@ -8,11 +8,14 @@ namespace Dunmarch.Engine.Physics;
 // the new list, so its exits come out of the same diff at the next step.
 public sealed partial class PhysicsWorld2D
 {
+    // PERF: an overlap names its shapes by their indices in the active shapes of the step that found it (the current
+    // step's, or the previous one's for the previous list), so storing one is two plain integers, not two references
+    // with the collector's write barrier each.
     private struct Overlap
     {
         public ulong Key;
-        public PhysicsShape A;
-        public PhysicsShape B;
+        public int A;
+        public int B;
     }
 
     private Overlap[] _overlaps = new Overlap[64];
@@ -76,20 +79,26 @@ public sealed partial class PhysicsWorld2D
     }
 
     // Pairs are sorted by index, and indices follow shape ids, so overlaps come out sorted by key.
+    // PERF: two circles are measured from the step's arrays: the bodies' written-back positions plus the shapes' offsets
+    // are their world centres (the same sums), and the radii are the shapes' own, without a visit to either shape.
     private void CollectOverlaps()
     {
-        for (var i = 0; i < _pairCount; i++)
+        ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
+        ReadOnlySpan<bool> isTrigger = _isTrigger, isCircle = _isCircle;
+        ReadOnlySpan<int> shapeBodies = _shapeBodies;
+        ReadOnlySpan<Vector2> positions = _positions, offsets = _offsets;
+        ReadOnlySpan<float> radii = _radii;
+        foreach (var pair in pairs)
         {
-            int first = (int)(_pairs[i] >> 32), second = (int)(_pairs[i] & 0xFFFFFFFF);
-            if (!_isTrigger[first] && !_isTrigger[second])
+            int first = (int)(pair >> 32), second = (int)(uint)pair;
+            if (!isTrigger[first] && !isTrigger[second])
                 continue;
-            PhysicsShape a = _active[first].Shape, b = _active[second].Shape;
-            if (a is CircleShape circleA && b is CircleShape circleB
-                    ? !CirclesOverlap(circleA.WorldCenter, circleB.WorldCenter, circleA.Radius + circleB.Radius)
-                    : !TryGetManifold(a, b, out _, out _))
+            if (isCircle[first] && isCircle[second]
+                    ? !CirclesOverlap(positions[shapeBodies[first]] + offsets[first], positions[shapeBodies[second]] + offsets[second], radii[first] + radii[second])
+                    : !TryGetManifold(_active[first].Shape, _active[second].Shape, out _, out _))
                 continue;
             EnsureCapacity(ref _overlaps, _overlapCount + 1);
-            _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)a.Id << 32) | (uint)b.Id, A = a, B = b };
+            _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
         }
     }
 
@@ -109,7 +118,7 @@ public sealed partial class PhysicsWorld2D
         {
             if (c == _overlapCount || (p < _previousOverlapCount && _previousOverlaps[p].Key < _overlaps[c].Key))
             {
-                Report(TriggerPhase.Exit, _previousOverlaps[p++]);
+                ReportExit(_previousOverlaps[p++]);
             }
             else if (p == _previousOverlapCount || _overlaps[c].Key < _previousOverlaps[p].Key)
             {
@@ -123,12 +132,23 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    // The shapes' flags as this step copied them; nothing changes them during a step.
     private void Report(TriggerPhase phase, in Overlap overlap)
     {
-        if (overlap.A.IsTrigger && (phase != TriggerPhase.Stay || overlap.A.ReportsStays))
-            _reports.Add(new TriggerReport(phase, overlap.A, overlap.B));
-        if (overlap.B.IsTrigger && (phase != TriggerPhase.Stay || overlap.B.ReportsStays))
-            _reports.Add(new TriggerReport(phase, overlap.B, overlap.A));
+        if (_isTrigger[overlap.A] && (phase != TriggerPhase.Stay || _reportsStays[overlap.A]))
+            _reports.Add(new TriggerReport(phase, _active[overlap.A].Shape, _active[overlap.B].Shape));
+        if (_isTrigger[overlap.B] && (phase != TriggerPhase.Stay || _reportsStays[overlap.B]))
+            _reports.Add(new TriggerReport(phase, _active[overlap.B].Shape, _active[overlap.A].Shape));
+    }
+
+    // An exit's shapes may have left the world since the previous step: it reads them as they are now.
+    private void ReportExit(in Overlap overlap)
+    {
+        PhysicsShape a = _previousActive[overlap.A].Shape, b = _previousActive[overlap.B].Shape;
+        if (a.IsTrigger)
+            _reports.Add(new TriggerReport(TriggerPhase.Exit, a, b));
+        if (b.IsTrigger)
+            _reports.Add(new TriggerReport(TriggerPhase.Exit, b, a));
     }
 
     // Phases compare as numbers: comparing the enums themselves boxes, and the sort runs every step.
