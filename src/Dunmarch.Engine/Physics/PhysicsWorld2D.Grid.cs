@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _cellStarts, cellCount + 1);
         EnsureCapacity(ref _binnedCentre, _gridCircleCount);
         EnsureWideCapacity(_gridCircleCount);
+        if (_largeCount > 0)
+            EnsureLargeWideCapacity(_gridCircleCount);
         var cellStarts = _cellStarts.AsSpan(0, cellCount + 1);
         cellStarts.Clear();
         for (var n = 0; n < _gridCircleCount; n++)
@@ -57,6 +59,8 @@ public sealed partial class PhysicsWorld2D
             _binnedCentre[slot] = _centres[i];
             _binnedRadius[slot] = _radii[i];
             CopyBinnedForWideScan(slot, _centres[i]);
+            if (_largeCount > 0)
+                CopyBinnedPairFacts(slot, i);
         }
     }
 

@@ -89,16 +89,52 @@ public sealed partial class PhysicsWorld2D
             var reachMax = _boundsMax[large] + new Vector2(_largestGridRadius) - _gridOrigin;
             int left = Math.Min(CellCoordinate(reachMin.X), lastColumn), right = Math.Min(CellCoordinate(reachMax.X), lastColumn) + 1;
             int bottom = Math.Min(CellCoordinate(reachMin.Y), lastRow), top = Math.Min(CellCoordinate(reachMax.Y), lastRow);
+            var wide = WideScanAvailable && _isTrigger[large];
             for (var row = bottom; row <= top; row++)
             {
                 int start = _cellStarts[(row * _gridWidth) + left], end = _cellStarts[(row * _gridWidth) + right];
-                for (var e = start; e < end; e++)
-                    TryPairLarge(large, _binnedIndex[e]);
+                if (wide)
+                    PairLargeTriggerWithBinnedWide(large, start, end);
+                else
+                    PairLargeWithBinned(large, start, end);
             }
             for (var m = l + 1; m < _largeCount; m++)
                 TryPairLarge(large, _largeCircles[m]);
         }
         GroupLargePairs();
+    }
+
+    // PERF: TryPairLarge's test for the binned circles in [start, end), which are nearly all candidates of an aura's volume
+    // (about 800 tests a step in the level-60 battle): the large circle's side is read once, the binned circles' bounds
+    // come from their binned copies in scan order (the centre plus and minus the radius, the sums their bounds hold), and
+    // the room for the row's pairs is made once.
+    private void PairLargeWithBinned(int large, int start, int end)
+    {
+        EnsureCapacity(ref _largePairs, _largePairCount + end - start);
+        var pairs = _largePairs;
+        var count = _largePairCount;
+        Vector2 min = _boundsMin[large], max = _boundsMax[large];
+        bool largeShuns = _shunsTriggers[large], largeIsTrigger = _isTrigger[large];
+        ReadOnlySpan<float> xs = _binnedX, ys = _binnedY, rs = _binnedRadius;
+        ReadOnlySpan<int> indices = _binnedIndex;
+        ReadOnlySpan<bool> isTrigger = _isTrigger, shuns = _shunsTriggers;
+        for (var e = start; e < end; e++)
+        {
+            float x = xs[e], y = ys[e], r = rs[e];
+            if (!(min.X <= x + r && x - r <= max.X && min.Y <= y + r && y - r <= max.Y))
+                continue;
+            var other = indices[e];
+            if ((largeShuns && isTrigger[other]) || (shuns[other] && largeIsTrigger))
+                continue;
+            int i = Math.Min(large, other), j = Math.Max(large, other);
+            // With the bounds overlapping, a pair with a trigger may touch (CirclesMayTouch); a solid pair needs the
+            // distance.
+            if ((!largeIsTrigger && !isTrigger[other] && !(Vector2.DistanceSquared(_centres[i], _centres[j]) < (_radii[i] + _radii[j]) * (_radii[i] + _radii[j])))
+                || (_circlePairsNeedFilter && !MayPair(i, j)))
+                continue;
+            pairs[count++] = ((ulong)(uint)i << 32) | (uint)j;
+        }
+        _largePairCount = count;
     }
 
     private void TryPairLarge(int large, int other)

@@ -44,24 +44,37 @@ public class PhysicsBroadphaseTests
 
     // Wide circles among small ones stay out of the grid unless they are most of the world. The same circles, joined by
     // as many wide ones again far off (which touch nothing), go through the grid alone: both worlds must step alike, to
-    // the bit, and report the same overlaps.
+    // the bit, and report the same overlaps. Mixed pairs add what a pair must pass besides overlapping: small triggers,
+    // triggers that keep out of triggers, layers kept apart, static bodies and wide circles on a small circle's body.
     [Theory]
-    [InlineData(200, 12, 0, 1u)]
-    [InlineData(120, 50, 20, 2u)]
-    [InlineData(60, 20, 20, 3u)]
-    public void Wide_circles_out_of_the_grid_give_what_the_grid_gives(int small, int wide, int triggers, uint seed)
+    [InlineData(200, 12, 0, 1u, false)]
+    [InlineData(120, 50, 20, 2u, false)]
+    [InlineData(60, 20, 20, 3u, false)]
+    [InlineData(120, 50, 30, 4u, true)]
+    [InlineData(60, 20, 20, 5u, true)]
+    public void Wide_circles_out_of_the_grid_give_what_the_grid_gives(int small, int wide, int triggers, uint seed, bool mixedPairs)
     {
         var random = new Lcg(seed);
-        var circles = Scatter(random, small, [Vector2.Zero], 14f, 0.3f)
+        // Small circles of mixed pairs stay under four times the smallest, so every wide one is out of the grid.
+        var circles = Scatter(random, small, [Vector2.Zero], 14f, mixedPairs ? 0.2f : 0.3f)
             .Concat(Scatter(random, wide, [Vector2.Zero], 14f, 2.5f).Select(c => (c.Centre, Radius: c.Radius + 1.2f)))
             .ToList();
         (PhysicsWorld2D World, List<PhysicsBody> Bodies) Build(int farOff)
         {
             var world = new PhysicsWorld2D();
+            if (mixedPairs)
+                world.LayerMatrix.SetCollides(1, 2, false);
             var bodies = circles.Select((c, i) =>
             {
-                var body = world.CreateBody(BodyType.Dynamic, c.Centre);
-                world.AddCircle(body, c.Radius).IsTrigger = i >= circles.Count - triggers;
+                var body = world.CreateBody(mixedPairs && i % 7 == 0 ? BodyType.Static : BodyType.Dynamic, c.Centre);
+                var circle = world.AddCircle(body, c.Radius);
+                circle.IsTrigger = i >= circles.Count - triggers || (mixedPairs && i < small && i % 5 == 0);
+                if (!mixedPairs)
+                    return body;
+                circle.Layer = i % 3;
+                circle.MeetsTriggers = i % 2 == 1;
+                if (i >= small && i % 4 == 0)
+                    world.AddCircle(body, 0.1f);
                 return body;
             }).ToList();
             for (var k = 0; k < farOff; k++)
