@@ -89,17 +89,16 @@ public sealed partial class PhysicsWorld2D
             var reachMax = _boundsMax[large] + new Vector2(_largestGridRadius) - _gridOrigin;
             int left = Math.Min(CellCoordinate(reachMin.X), lastColumn), right = Math.Min(CellCoordinate(reachMax.X), lastColumn) + 1;
             int bottom = Math.Min(CellCoordinate(reachMin.Y), lastRow), top = Math.Min(CellCoordinate(reachMax.Y), lastRow);
-            var wide = WideScanAvailable && _isTrigger[large];
-            for (var row = bottom; row <= top; row++)
+            if (WideScanAvailable && _isTrigger[large])
             {
-                int start = _cellStarts[(row * _gridWidth) + left], end = _cellStarts[(row * _gridWidth) + right];
-                if (wide)
-                    PairLargeTriggerWithBinnedWide(large, start, end);
-                else
-                    PairLargeWithBinned(large, start, end);
+                PairLargeTriggerWithBinnedWide(large, left, right, bottom, top);
             }
-            for (var m = l + 1; m < _largeCount; m++)
-                TryPairLarge(large, _largeCircles[m]);
+            else
+            {
+                for (var row = bottom; row <= top; row++)
+                    PairLargeWithBinned(large, _cellStarts[(row * _gridWidth) + left], _cellStarts[(row * _gridWidth) + right]);
+            }
+            PairLargeWithLater(l);
         }
         GroupLargePairs();
     }
@@ -135,6 +134,21 @@ public sealed partial class PhysicsWorld2D
             pairs[count++] = ((ulong)(uint)i << 32) | (uint)j;
         }
         _largePairCount = count;
+    }
+
+    // The large circles after the l-th. A large trigger that keeps out of triggers meets no other large trigger (nearly
+    // all large circles are auras' volumes, which do): those are refused here, as TryPairLarge's first test would.
+    private void PairLargeWithLater(int l)
+    {
+        var large = _largeCircles[l];
+        bool largeShuns = _shunsTriggers[large], largeIsTrigger = _isTrigger[large];
+        for (var m = l + 1; m < _largeCount; m++)
+        {
+            var other = _largeCircles[m];
+            if ((largeShuns && _isTrigger[other]) || (largeIsTrigger && _shunsTriggers[other]))
+                continue;
+            TryPairLarge(large, other);
+        }
     }
 
     private void TryPairLarge(int large, int other)

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld2D
     private int[] _binnedBody = new int[64 + WideLanes];
     private uint[] _binnedLayerBit = new uint[64 + WideLanes];
     private uint[] _binnedMask = new uint[64 + WideLanes];
+    private int[] _binnedColumn = new int[64 + WideLanes];
 
     private void EnsureLargeWideCapacity(int count)
     {
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _binnedBody, count + WideLanes);
         EnsureCapacity(ref _binnedLayerBit, count + WideLanes);
         EnsureCapacity(ref _binnedMask, count + WideLanes);
+        EnsureCapacity(ref _binnedColumn, count + WideLanes);
     }
 
     private void CopyBinnedPairFacts(int slot, int i)
@@ -34,14 +36,17 @@ public sealed partial class PhysicsWorld2D
         _binnedBody[slot] = body;
         _binnedLayerBit[slot] = 1u << _layers[i];
         _binnedMask[slot] = _layerMasks[i];
+        _binnedColumn[slot] = _cellOf[i] % _gridWidth;
     }
 
-    // PairLargeWithBinned's test for a large trigger circle. With the bounds overlapping, a pair with a trigger may touch,
-    // so no distance is needed; MayPair's trigger part is the refusal by flags, its layers are matched through the lower
-    // index's mask.
-    private void PairLargeTriggerWithBinnedWide(int large, int start, int end)
+    // PairLargeWithBinned's test for a large trigger circle, over the binned circles of the cells [left, right) of the rows
+    // bottom to top. With the bounds overlapping, a pair with a trigger may touch, so no distance is needed; MayPair's
+    // trigger part is the refusal by flags, its layers are matched through the lower index's mask.
+    // PERF: a row's cells hold one or two of the circles an aura covers; the rows' runs of binned circles are scanned as
+    // one run where the gap between them is under a block of eight, and a circle in a gap (a cell outside the columns)
+    // is refused by its column: the candidates are the cells' circles alone, as row by row.
+    private void PairLargeTriggerWithBinnedWide(int large, int left, int right, int bottom, int top)
     {
-        EnsureCapacity(ref _largePairs, _largePairCount + end - start);
         var count = _largePairCount;
         var filter = _circlePairsNeedFilter;
         var largeBody = _shapeBodies[large];
@@ -61,28 +66,44 @@ public sealed partial class PhysicsWorld2D
         ref var bodies = ref MemoryMarshal.GetArrayDataReference(_binnedBody);
         ref var layerBits = ref MemoryMarshal.GetArrayDataReference(_binnedLayerBit);
         ref var masks = ref MemoryMarshal.GetArrayDataReference(_binnedMask);
-        for (var e = start; e < end; e += WideLanes)
+        ref var columns = ref MemoryMarshal.GetArrayDataReference(_binnedColumn);
+        Vector256<int> firstColumn = Vector256.Create(left), endColumn = Vector256.Create(right);
+        for (var row = bottom; row <= top;)
         {
-            var at = (nuint)e;
-            var x = Vector256.LoadUnsafe(ref xs, at);
-            var y = Vector256.LoadUnsafe(ref ys, at);
-            var r = Vector256.LoadUnsafe(ref rs, at);
-            var inBounds = Vector256.LessThanOrEqual(minX, x + r) & Vector256.LessThanOrEqual(x - r, maxX)
-                & Vector256.LessThanOrEqual(minY, y + r) & Vector256.LessThanOrEqual(y - r, maxY);
-            var pairs = inBounds.AsInt32() & Vector256.Equals(Vector256.LoadUnsafe(ref flags, at) & refusedFlags, Vector256<int>.Zero);
-            if (filter)
+            int start = _cellStarts[(row * _gridWidth) + left], end = _cellStarts[(row * _gridWidth) + right];
+            for (row++; row <= top; row++)
             {
-                var later = Vector256.GreaterThan(Vector256.LoadUnsafe(ref indices, at), self).AsUInt32();
-                var layersMeet = Vector256.ConditionalSelect(later, largeMask & Vector256.LoadUnsafe(ref layerBits, at), Vector256.LoadUnsafe(ref masks, at) & largeLayerBit);
-                pairs &= ~Vector256.Equals(Vector256.LoadUnsafe(ref bodies, at), body) & ~Vector256.Equals(layersMeet, Vector256<uint>.Zero).AsInt32();
+                var next = _cellStarts[(row * _gridWidth) + left];
+                if (next - end >= WideLanes)
+                    break;
+                end = _cellStarts[(row * _gridWidth) + right];
             }
-            var hits = pairs.ExtractMostSignificantBits() & LaneMask(end - e);
-            while (hits != 0)
+            EnsureCapacity(ref _largePairs, count + end - start);
+            for (var e = start; e < end; e += WideLanes)
             {
-                var other = _binnedIndex[e + BitOperations.TrailingZeroCount(hits)];
-                hits &= hits - 1;
-                int i = Math.Min(large, other), j = Math.Max(large, other);
-                _largePairs[count++] = ((ulong)(uint)i << 32) | (uint)j;
+                var at = (nuint)e;
+                var x = Vector256.LoadUnsafe(ref xs, at);
+                var y = Vector256.LoadUnsafe(ref ys, at);
+                var r = Vector256.LoadUnsafe(ref rs, at);
+                var column = Vector256.LoadUnsafe(ref columns, at);
+                var inBounds = Vector256.LessThanOrEqual(minX, x + r) & Vector256.LessThanOrEqual(x - r, maxX)
+                    & Vector256.LessThanOrEqual(minY, y + r) & Vector256.LessThanOrEqual(y - r, maxY);
+                var pairs = inBounds.AsInt32() & Vector256.GreaterThanOrEqual(column, firstColumn) & Vector256.LessThan(column, endColumn)
+                    & Vector256.Equals(Vector256.LoadUnsafe(ref flags, at) & refusedFlags, Vector256<int>.Zero);
+                if (filter)
+                {
+                    var later = Vector256.GreaterThan(Vector256.LoadUnsafe(ref indices, at), self).AsUInt32();
+                    var layersMeet = Vector256.ConditionalSelect(later, largeMask & Vector256.LoadUnsafe(ref layerBits, at), Vector256.LoadUnsafe(ref masks, at) & largeLayerBit);
+                    pairs &= ~Vector256.Equals(Vector256.LoadUnsafe(ref bodies, at), body) & ~Vector256.Equals(layersMeet, Vector256<uint>.Zero).AsInt32();
+                }
+                var hits = pairs.ExtractMostSignificantBits() & LaneMask(end - e);
+                while (hits != 0)
+                {
+                    var other = _binnedIndex[e + BitOperations.TrailingZeroCount(hits)];
+                    hits &= hits - 1;
+                    int i = Math.Min(large, other), j = Math.Max(large, other);
+                    _largePairs[count++] = ((ulong)(uint)i << 32) | (uint)j;
+                }
             }
         }
         _largePairCount = count;
