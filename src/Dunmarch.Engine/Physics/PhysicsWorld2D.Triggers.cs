@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     private Overlap[] _overlaps = new Overlap[64];
+    private Vector2[] _movedCentres = new Vector2[64];
     private int _overlapCount;
     private Overlap[] _previousOverlaps = new Overlap[64];
     private int _previousOverlapCount;
@@ -79,27 +80,33 @@ public sealed partial class PhysicsWorld2D
     }
 
     // Pairs are sorted by index, and indices follow shape ids, so overlaps come out sorted by key.
-    // PERF: two circles are measured from the step's arrays: the bodies' written-back positions plus the shapes' offsets
-    // are their world centres (the same sums), and the radii are the shapes' own, without a visit to either shape.
+    // PERF: two circles are measured from the step's arrays: each shape's world centre after the contacts (its body's
+    // written-back position plus its offset: the same sum as the shape's own) is worked out once, and the radii are the
+    // shapes' own, without a visit to either shape.
     private void CollectOverlaps()
     {
+        EnsureCapacity(ref _movedCentres, _activeCount);
+        for (var k = 0; k < _activeCount; k++)
+            _movedCentres[k] = _positions[_shapeBodies[k]] + _offsets[k];
+        EnsureCapacity(ref _overlaps, _pairCount);
         ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
         ReadOnlySpan<bool> isTrigger = _isTrigger, isCircle = _isCircle;
-        ReadOnlySpan<int> shapeBodies = _shapeBodies;
-        ReadOnlySpan<Vector2> positions = _positions, offsets = _offsets;
+        ReadOnlySpan<Vector2> centres = _movedCentres;
         ReadOnlySpan<float> radii = _radii;
+        var overlaps = _overlaps;
+        var count = 0;
         foreach (var pair in pairs)
         {
             int first = (int)(pair >> 32), second = (int)(uint)pair;
             if (!isTrigger[first] && !isTrigger[second])
                 continue;
             if (isCircle[first] && isCircle[second]
-                    ? !CirclesOverlap(positions[shapeBodies[first]] + offsets[first], positions[shapeBodies[second]] + offsets[second], radii[first] + radii[second])
+                    ? !CirclesOverlap(centres[first], centres[second], radii[first] + radii[second])
                     : !TryGetManifold(_active[first].Shape, _active[second].Shape, out _, out _))
                 continue;
-            EnsureCapacity(ref _overlaps, _overlapCount + 1);
-            _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
+            overlaps[count++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
         }
+        _overlapCount = count;
     }
 
     // PERF: the manifold's overlap test alone (the same sums, so the same answer), without its normal's square root and
