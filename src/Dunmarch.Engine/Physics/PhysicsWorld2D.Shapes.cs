@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld2D
     private ShapeSlot[] _active = new ShapeSlot[64];
     // The previous step's active shapes, which the previous step's overlaps name.
     private ShapeSlot[] _previousActive = new ShapeSlot[64];
+    // Triggers that report stays.
     private bool[] _reportsStays = new bool[64];
     private Vector2[] _centres = new Vector2[64];
     private float[] _radii = new float[64];
@@ -103,7 +104,7 @@ public sealed partial class PhysicsWorld2D
         _layers[index] = layer;
         _layerMasks[index] = MaskOfLayer(layer);
         _isTrigger[index] = shape.IsTrigger;
-        _reportsStays[index] = shape.ReportsStays;
+        _reportsStays[index] = shape.IsTrigger && shape.ReportsStays;
         _anyTrigger |= shape.IsTrigger;
         var shuns = shape.IsTrigger && !shape.MeetsTriggers;
         _shunsTriggers[index] = shuns;

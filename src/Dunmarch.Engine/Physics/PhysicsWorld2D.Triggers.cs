@@ -117,34 +117,47 @@ public sealed partial class PhysicsWorld2D
         return (delta.X * delta.X) + (delta.Y * delta.Y) < reach * reach;
     }
 
+    // PERF: a merge of the two sorted lists, in the order the reports come out. Most overlaps are stays that neither
+    // shape reports (an aura's volume hears enters and exits alone): those cost a comparison of keys and a look at two
+    // flags.
     private void DiffOverlaps()
     {
         _reports.Clear();
+        ReadOnlySpan<Overlap> previous = _previousOverlaps.AsSpan(0, _previousOverlapCount), current = _overlaps.AsSpan(0, _overlapCount);
+        ReadOnlySpan<bool> reportsStays = _reportsStays;
         int p = 0, c = 0;
-        while (p < _previousOverlapCount || c < _overlapCount)
+        while (p < previous.Length && c < current.Length)
         {
-            if (c == _overlapCount || (p < _previousOverlapCount && _previousOverlaps[p].Key < _overlaps[c].Key))
+            ulong before = previous[p].Key, now = current[c].Key;
+            if (before == now)
             {
-                ReportExit(_previousOverlaps[p++]);
+                ref readonly var overlap = ref current[c];
+                if (reportsStays[overlap.A] || reportsStays[overlap.B])
+                    Report(TriggerPhase.Stay, overlap);
+                p++;
+                c++;
             }
-            else if (p == _previousOverlapCount || _overlaps[c].Key < _previousOverlaps[p].Key)
+            else if (before < now)
             {
-                Report(TriggerPhase.Enter, _overlaps[c++]);
+                ReportExit(previous[p++]);
             }
             else
             {
-                Report(TriggerPhase.Stay, _overlaps[c++]);
-                p++;
+                Report(TriggerPhase.Enter, current[c++]);
             }
         }
+        for (; p < previous.Length; p++)
+            ReportExit(previous[p]);
+        for (; c < current.Length; c++)
+            Report(TriggerPhase.Enter, current[c]);
     }
 
     // The shapes' flags as this step copied them; nothing changes them during a step.
     private void Report(TriggerPhase phase, in Overlap overlap)
     {
-        if (_isTrigger[overlap.A] && (phase != TriggerPhase.Stay || _reportsStays[overlap.A]))
+        if (phase == TriggerPhase.Stay ? _reportsStays[overlap.A] : _isTrigger[overlap.A])
             _reports.Add(new TriggerReport(phase, _active[overlap.A].Shape, _active[overlap.B].Shape));
-        if (_isTrigger[overlap.B] && (phase != TriggerPhase.Stay || _reportsStays[overlap.B]))
+        if (phase == TriggerPhase.Stay ? _reportsStays[overlap.B] : _isTrigger[overlap.B])
             _reports.Add(new TriggerReport(phase, _active[overlap.B].Shape, _active[overlap.A].Shape));
     }
 
