@@ -20,6 +20,9 @@ public sealed partial class PhysicsWorld2D
     private float _largestGridRadius;
     private int[] _largeCircles = new int[8];
     private int _largeCount;
+    // The places in _largeCircles of the large circles that are not triggers, in order.
+    private int[] _solidLarge = new int[8];
+    private int _solidLargeCount;
     private bool[] _isLarge = new bool[64];
 
     // The pairs with a large circle, (lower index, higher index), then grouped by the lower index: group i is
@@ -42,7 +45,7 @@ public sealed partial class PhysicsWorld2D
                 smallest = r;
         }
         var large = smallest * LargeCircleFactor;
-        _gridCircleCount = _largeCount = 0;
+        _gridCircleCount = _largeCount = _solidLargeCount = 0;
         _largestGridRadius = 0f;
         for (var n = 0; n < _circleCount; n++)
         {
@@ -51,6 +54,11 @@ public sealed partial class PhysicsWorld2D
             _isLarge[i] = isLarge;
             if (isLarge)
             {
+                if (!_isTrigger[i])
+                {
+                    EnsureCapacity(ref _solidLarge, _solidLargeCount + 1);
+                    _solidLarge[_solidLargeCount++] = _largeCount;
+                }
                 EnsureCapacity(ref _largeCircles, _largeCount + 1);
                 _largeCircles[_largeCount++] = i;
                 continue;
@@ -64,7 +72,7 @@ public sealed partial class PhysicsWorld2D
 
     private void KeepEveryCircleInTheGrid()
     {
-        _largeCount = 0;
+        _largeCount = _solidLargeCount = 0;
         _gridCircleCount = _circleCount;
         _largestGridRadius = 0f;
         for (var n = 0; n < _circleCount; n++)
@@ -136,11 +144,21 @@ public sealed partial class PhysicsWorld2D
         _largePairCount = count;
     }
 
-    // The large circles after the l-th. A large trigger that keeps out of triggers meets no other large trigger (nearly
-    // all large circles are auras' volumes, which do): those are refused here, as TryPairLarge's first test would.
+    // The large circles after the l-th. A large trigger that keeps out of triggers meets no other trigger (nearly all
+    // large circles are auras' volumes, which do), so it is tried against the later solid ones alone: TryPairLarge's
+    // first test refuses the others.
     private void PairLargeWithLater(int l)
     {
         var large = _largeCircles[l];
+        if (_shunsTriggers[large])
+        {
+            for (var s = 0; s < _solidLargeCount; s++)
+            {
+                if (_solidLarge[s] > l)
+                    TryPairLarge(large, _largeCircles[_solidLarge[s]]);
+            }
+            return;
+        }
         bool largeShuns = _shunsTriggers[large], largeIsTrigger = _isTrigger[large];
         for (var m = l + 1; m < _largeCount; m++)
         {

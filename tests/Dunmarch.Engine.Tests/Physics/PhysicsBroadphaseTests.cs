@@ -94,6 +94,29 @@ public class PhysicsBroadphaseTests
         Assert.Contains(split.Bodies, b => b.Position != circles[split.Bodies.IndexOf(b)].Centre);
     }
 
+    // Among small circles, wide ones stay out of the grid; an aura-like trigger that keeps out of triggers meets the
+    // wide solid circles it covers, before and after it in creation order, and no wide trigger.
+    [Fact]
+    public void A_wide_trigger_that_keeps_out_of_triggers_reports_the_wide_solid_circles_it_covers()
+    {
+        var world = new PhysicsWorld2D();
+        for (var k = 0; k < 12; k++)
+            world.AddCircle(world.CreateBody(BodyType.Dynamic, new Vector2(-30f + (k * 5f), 20f)), 0.1f);
+        var solidBefore = world.AddCircle(world.CreateBody(BodyType.Dynamic, new Vector2(-1.5f, 0f)), 2f);
+        var otherAura = world.AddCircle(world.CreateBody(BodyType.Dynamic, new Vector2(0f, 1f)), 3f);
+        otherAura.IsTrigger = true;
+        var aura = world.AddCircle(world.CreateBody(BodyType.Dynamic, Vector2.Zero), 3f);
+        aura.IsTrigger = true;
+        aura.MeetsTriggers = false;
+        var solidAfter = world.AddCircle(world.CreateBody(BodyType.Dynamic, new Vector2(2f, 0f)), 1.5f);
+
+        world.Step(0.02f);
+
+        Assert.Equal(
+            [(TriggerPhase.Enter, solidBefore.Id), (TriggerPhase.Enter, solidAfter.Id)],
+            world.Reports.Where(r => r.Trigger == aura).Select(r => (r.Phase, r.Other.Id)));
+    }
+
     [Fact]
     public void Circles_among_walls_are_pushed_exactly_when_they_overlap_a_wall_or_another_circle()
     {
