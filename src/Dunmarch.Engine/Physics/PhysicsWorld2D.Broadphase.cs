@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld2D
     {
         GatherActiveShapes();
         _pairCount = 0;
+        _largeTriggerLinks = false;
         BeginGridContacts();
         AddCirclePairsFromGrid();
         if (_polygonCount == 0)
@@ -126,9 +127,11 @@ public sealed partial class PhysicsWorld2D
         return (_isTrigger[i] || _isTrigger[j]) && BoundsOverlap(i, j);
     }
 
-    private static void SortAscending(int[] values, int count)
+    private static void SortAscending(int[] values, int count) => SortAscending(values.AsSpan(0, count));
+
+    private static void SortAscending(Span<int> values)
     {
-        for (var i = 1; i < count; i++)
+        for (var i = 1; i < values.Length; i++)
         {
             var value = values[i];
             var k = i - 1;

@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld2D
     private int _largePairCount;
     private int[] _largeLinkStarts = new int[65];
     private int[] _largeLinks = new int[64];
+    // Whether this step's groups hold pairs with a trigger, which the step's pair list leaves out.
+    private bool _largeTriggerLinks;
 
     // Splits the circles into those binned in the grid and the large ones; keeps index order in both.
     private void SplitLargeCircles()
@@ -199,15 +201,32 @@ public sealed partial class PhysicsWorld2D
         for (var i = starts.Length - 1; i > 0; i--)
             starts[i] = starts[i - 1];
         starts[0] = 0;
+        // A binned circle's group came in the large circles' order, which is index order; a large circle's own group came
+        // in its scan's order.
+        for (var l = 0; l < _largeCount; l++)
+        {
+            var large = _largeCircles[l];
+            SortAscending(_largeLinks.AsSpan(starts[large], starts[large + 1] - starts[large]));
+        }
+        _largeTriggerLinks = _anyTrigger;
     }
 
-    // Appends the circles of higher index that pair with circle i through a large circle to its neighbours.
+    // Appends the circles of higher index that pair with circle i through a large circle, both solid, to its neighbours.
+    // PERF: the pairs with a trigger (an aura's volume and every unit it covers) make no contact, so they stay in the
+    // groups, which the trigger overlaps read in pair order (ForEachLargeTriggerPair), instead of being copied, sorted
+    // into the step's pairs and passed over by the contacts.
     private int AddLargeNeighbours(int i, int found)
     {
         int start = _largeLinkStarts[i], end = _largeLinkStarts[i + 1];
+        if (_isTrigger[i])
+            return found;
         EnsureCapacity(ref _neighbours, found + end - start);
         for (var k = start; k < end; k++)
-            _neighbours[found++] = _largeLinks[k];
+        {
+            var j = _largeLinks[k];
+            if (!_isTrigger[j])
+                _neighbours[found++] = j;
+        }
         return found;
     }
 }

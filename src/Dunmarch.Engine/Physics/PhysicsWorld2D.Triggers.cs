@@ -79,7 +79,9 @@ public sealed partial class PhysicsWorld2D
         return true;
     }
 
-    // Pairs are sorted by index, and indices follow shape ids, so overlaps come out sorted by key.
+    // Pairs are sorted by index, and indices follow shape ids, so overlaps come out sorted by key. The pairs of large
+    // circles with a trigger are not in the step's pair list: their groups (by lower index, sorted) are merged in, so
+    // every pair is measured in pair order.
     // PERF: two circles are measured from the step's arrays: each shape's world centre after the contacts (its body's
     // written-back position plus its offset: the same sum as the shape's own) is worked out once, and the radii are the
     // shapes' own, without a visit to either shape.
@@ -88,25 +90,82 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _movedCentres, _activeCount);
         for (var k = 0; k < _activeCount; k++)
             _movedCentres[k] = _positions[_shapeBodies[k]] + _offsets[k];
-        EnsureCapacity(ref _overlaps, _pairCount);
+        var largeLinks = _largeTriggerLinks ? _largeLinkStarts[_activeCount] : 0;
+        EnsureCapacity(ref _overlaps, _pairCount + largeLinks);
         ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
-        ReadOnlySpan<bool> isTrigger = _isTrigger, isCircle = _isCircle;
-        ReadOnlySpan<Vector2> centres = _movedCentres;
-        ReadOnlySpan<float> radii = _radii;
-        var overlaps = _overlaps;
-        var count = 0;
+        ReadOnlySpan<bool> isTrigger = _isTrigger;
+        _overlapCount = 0;
+        var large = new LargeTriggerPairs(this, largeLinks > 0);
         foreach (var pair in pairs)
         {
+            for (; large.Next < pair; large.Advance())
+                AddOverlapOfCircles((int)(large.Next >> 32), (int)(uint)large.Next);
             int first = (int)(pair >> 32), second = (int)(uint)pair;
-            if (!isTrigger[first] && !isTrigger[second])
-                continue;
-            if (isCircle[first] && isCircle[second]
-                    ? !CirclesOverlap(centres[first], centres[second], radii[first] + radii[second])
-                    : !TryGetManifold(_active[first].Shape, _active[second].Shape, out _, out _))
-                continue;
-            overlaps[count++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
+            if (isTrigger[first] || isTrigger[second])
+                AddOverlap(first, second);
         }
-        _overlapCount = count;
+        for (; large.Next != ulong.MaxValue; large.Advance())
+            AddOverlapOfCircles((int)(large.Next >> 32), (int)(uint)large.Next);
+    }
+
+    private void AddOverlap(int first, int second)
+    {
+        if (_isCircle[first] && _isCircle[second])
+            AddOverlapOfCircles(first, second);
+        else if (TryGetManifold(_active[first].Shape, _active[second].Shape, out _, out _))
+            _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
+    }
+
+    private void AddOverlapOfCircles(int first, int second)
+    {
+        if (CirclesOverlap(_movedCentres[first], _movedCentres[second], _radii[first] + _radii[second]))
+            _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
+    }
+
+    // The large circles' pairs with a trigger, in pair order: the groups by lower index, each sorted, leaving out the
+    // solid pairs (those are in the step's pair list). Next is ulong.MaxValue once all are read.
+    private struct LargeTriggerPairs
+    {
+        private readonly PhysicsWorld2D _world;
+        private int _owner;
+        private int _link;
+        private int _end;
+
+        public LargeTriggerPairs(PhysicsWorld2D world, bool any)
+        {
+            _world = world;
+            _owner = -1;
+            _link = _end = 0;
+            Next = ulong.MaxValue;
+            if (any)
+                Advance();
+        }
+
+        public ulong Next { get; private set; }
+
+        public void Advance()
+        {
+            var world = _world;
+            while (true)
+            {
+                while (_link == _end)
+                {
+                    if (++_owner >= world._activeCount)
+                    {
+                        Next = ulong.MaxValue;
+                        return;
+                    }
+                    _link = world._largeLinkStarts[_owner];
+                    _end = world._largeLinkStarts[_owner + 1];
+                }
+                var other = world._largeLinks[_link++];
+                if (world._isTrigger[_owner] || world._isTrigger[other])
+                {
+                    Next = ((ulong)(uint)_owner << 32) | (uint)other;
+                    return;
+                }
+            }
+        }
     }
 
     // PERF: the manifold's overlap test alone (the same sums, so the same answer), without its normal's square root and
