@@ -60,7 +60,9 @@ public sealed partial class PhysicsWorld2D
                 AddSortedPairs(i, GridNeighbours(i, wide, width, lastColumn, lastRow));
                 continue;
             }
-            AddSortedPairs(i, AddLargeNeighbours(i, _isLarge[i] ? 0 : GridNeighbours(i, wide, width, lastColumn, lastRow)));
+            var found = _isLarge[i] ? 0 : GridNeighbours(i, wide, width, lastColumn, lastRow);
+            // Without a solid large circle every large pair has a trigger, and none joins the neighbours.
+            AddSortedPairs(i, _solidLargeCount > 0 ? AddLargeNeighbours(i, found) : found);
         }
     }
 
