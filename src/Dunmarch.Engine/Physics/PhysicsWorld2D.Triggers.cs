@@ -92,20 +92,64 @@ public sealed partial class PhysicsWorld2D
             _movedCentres[k] = _positions[_shapeBodies[k]] + _offsets[k];
         var largeLinks = _largeTriggerLinks ? _largeLinkStarts[_activeCount] : 0;
         EnsureCapacity(ref _overlaps, _pairCount + largeLinks);
-        ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
-        ReadOnlySpan<bool> isTrigger = _isTrigger;
         _overlapCount = 0;
-        var large = new LargeTriggerPairs(this, largeLinks > 0);
-        foreach (var pair in pairs)
+        var next = 0;
+        if (largeLinks > 0)
+            next = CollectLargeTriggerOverlaps();
+        CollectListedOverlaps(next, ulong.MaxValue);
+    }
+
+    // The step's listed pairs from the next-th, below the given pair, that have a trigger; returns where it stopped.
+    private int CollectListedOverlaps(int next, ulong below)
+    {
+        ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
+        for (; next < pairs.Length && pairs[next] < below; next++)
         {
-            for (; large.Next < pair; large.Advance())
-                AddOverlapOfCircles((int)(large.Next >> 32), (int)(uint)large.Next);
-            int first = (int)(pair >> 32), second = (int)(uint)pair;
-            if (isTrigger[first] || isTrigger[second])
+            int first = (int)(pairs[next] >> 32), second = (int)(uint)pairs[next];
+            if (_isTrigger[first] || _isTrigger[second])
                 AddOverlap(first, second);
         }
-        for (; large.Next != ulong.MaxValue; large.Advance())
-            AddOverlapOfCircles((int)(large.Next >> 32), (int)(uint)large.Next);
+        return next;
+    }
+
+    // The large circles' pairs with a trigger, group by group (each sorted, by lower index), leaving out the solid pairs
+    // (those are in the step's list), with the listed pairs that come before each merged in; returns the first listed
+    // pair after them all.
+    // PERF: a group's owner (a unit, under most of its side's auras) is read once for its whole group.
+    private int CollectLargeTriggerOverlaps()
+    {
+        ReadOnlySpan<int> starts = _largeLinkStarts.AsSpan(0, _activeCount + 1), links = _largeLinks;
+        ReadOnlySpan<bool> isTrigger = _isTrigger;
+        ReadOnlySpan<Vector2> centres = _movedCentres;
+        ReadOnlySpan<float> radii = _radii;
+        ReadOnlySpan<int> ids = _shapeIds;
+        var overlaps = _overlaps;
+        var next = 0;
+        for (var owner = 0; owner < _activeCount; owner++)
+        {
+            int start = starts[owner], end = starts[owner + 1];
+            if (start == end)
+                continue;
+            var ownerIsTrigger = isTrigger[owner];
+            var centre = centres[owner];
+            var radius = radii[owner];
+            var ownerKey = (ulong)(uint)ids[owner] << 32;
+            var ownerPair = (ulong)(uint)owner << 32;
+            for (var k = start; k < end; k++)
+            {
+                var other = links[k];
+                if (!ownerIsTrigger && !isTrigger[other])
+                    continue;
+                var pair = ownerPair | (uint)other;
+                if (next < _pairCount && _pairs[next] < pair)
+                {
+                    next = CollectListedOverlaps(next, pair);
+                }
+                if (CirclesOverlap(centre, centres[other], radius + radii[other]))
+                    overlaps[_overlapCount++] = new Overlap { Key = ownerKey | (uint)ids[other], A = owner, B = other };
+            }
+        }
+        return next;
     }
 
     private void AddOverlap(int first, int second)
@@ -120,52 +164,6 @@ public sealed partial class PhysicsWorld2D
     {
         if (CirclesOverlap(_movedCentres[first], _movedCentres[second], _radii[first] + _radii[second]))
             _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)_shapeIds[first] << 32) | (uint)_shapeIds[second], A = first, B = second };
-    }
-
-    // The large circles' pairs with a trigger, in pair order: the groups by lower index, each sorted, leaving out the
-    // solid pairs (those are in the step's pair list). Next is ulong.MaxValue once all are read.
-    private struct LargeTriggerPairs
-    {
-        private readonly PhysicsWorld2D _world;
-        private int _owner;
-        private int _link;
-        private int _end;
-
-        public LargeTriggerPairs(PhysicsWorld2D world, bool any)
-        {
-            _world = world;
-            _owner = -1;
-            _link = _end = 0;
-            Next = ulong.MaxValue;
-            if (any)
-                Advance();
-        }
-
-        public ulong Next { get; private set; }
-
-        public void Advance()
-        {
-            var world = _world;
-            while (true)
-            {
-                while (_link == _end)
-                {
-                    if (++_owner >= world._activeCount)
-                    {
-                        Next = ulong.MaxValue;
-                        return;
-                    }
-                    _link = world._largeLinkStarts[_owner];
-                    _end = world._largeLinkStarts[_owner + 1];
-                }
-                var other = world._largeLinks[_link++];
-                if (world._isTrigger[_owner] || world._isTrigger[other])
-                {
-                    Next = ((ulong)(uint)_owner << 32) | (uint)other;
-                    return;
-                }
-            }
-        }
     }
 
     // PERF: the manifold's overlap test alone (the same sums, so the same answer), without its normal's square root and

@@ -45,7 +45,8 @@ public class PhysicsBroadphaseTests
     // Wide circles among small ones stay out of the grid unless they are most of the world. The same circles, joined by
     // as many wide ones again far off (which touch nothing), go through the grid alone: both worlds must step alike, to
     // the bit, and report the same overlaps. Mixed pairs add what a pair must pass besides overlapping: small triggers,
-    // triggers that keep out of triggers, layers kept apart, static bodies and wide circles on a small circle's body.
+    // triggers that keep out of triggers, layers kept apart, static bodies and wide circles on a small circle's body,
+    // all moving.
     [Theory]
     [InlineData(200, 12, 0, 1u, false)]
     [InlineData(120, 50, 20, 2u, false)]
@@ -73,6 +74,8 @@ public class PhysicsBroadphaseTests
                     return body;
                 circle.Layer = i % 3;
                 circle.MeetsTriggers = i % 2 == 1;
+                // Drawn together, so overlaps begin and end from step to step.
+                body.Velocity = -c.Centre * 1.5f;
                 if (i >= small && i % 4 == 0)
                     world.AddCircle(body, 0.1f);
                 return body;
@@ -84,7 +87,7 @@ public class PhysicsBroadphaseTests
         var split = Build(0);
         var gridAlone = Build(small + wide + 1);
 
-        for (var step = 0; step < 3; step++)
+        for (var step = 0; step < (mixedPairs ? 30 : 3); step++)
         {
             split.World.Step(0.02f);
             gridAlone.World.Step(0.02f);
