@@ -154,6 +154,30 @@ public class PhysicsTriggerTests
         Assert.Equal(expected.OrderBy(p => p.Item1.Id).ThenBy(p => p.Item2.Id), world.Reports.Select(r => (r.Trigger, r.Other)));
     }
 
+    // A body pushed out of a contact carries its circle into another one it did not touch before the step; the overlap
+    // is measured where the contacts left it, so the enter comes in the same step whichever of the two is the trigger.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_circle_pushed_by_a_contact_into_a_trigger_pair_enters_in_that_step(bool pushedCircleIsTrigger)
+    {
+        var world = new PhysicsWorld2D();
+        var pushed = world.CreateBody(BodyType.Dynamic, Vector2.Zero);
+        world.AddCircle(pushed, 0.5f);
+        var carried = world.AddCircle(pushed, 0.5f);
+        world.AddCircle(world.CreateBody(BodyType.Static, new Vector2(0.8f, 0f)), 0.5f);
+        // Apart before the step (1.025 between centres, 1 to touch), within the carried circle's bounds.
+        var reached = world.AddCircle(world.CreateBody(BodyType.Static, new Vector2(-0.98f, 0.3f)), 0.5f);
+        var trigger = pushedCircleIsTrigger ? carried : reached;
+        trigger.IsTrigger = true;
+
+        world.Step(Dt);
+
+        Assert.True(pushed.Position.X < -0.05f, $"pushed to {pushed.Position}");
+        var other = pushedCircleIsTrigger ? reached : carried;
+        Assert.Contains(world.Reports, r => r.Phase == TriggerPhase.Enter && r.Trigger == trigger && r.Other == other);
+    }
+
     [Fact]
     public void Pairs_without_a_moving_body_or_on_one_body_never_count()
     {
