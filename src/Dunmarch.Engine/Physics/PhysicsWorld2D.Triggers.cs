@@ -125,12 +125,15 @@ public sealed partial class PhysicsWorld2D
         ReadOnlySpan<int> ids = _shapeIds;
         var overlaps = _overlaps;
         var next = 0;
+        var nextListed = _pairCount > 0 ? _pairs[0] : ulong.MaxValue;
+        // Without a solid large circle every pair in the groups has a trigger.
+        var allWithTrigger = _solidLargeCount == 0;
         for (var owner = 0; owner < _activeCount; owner++)
         {
             int start = starts[owner], end = starts[owner + 1];
             if (start == end)
                 continue;
-            var ownerIsTrigger = isTrigger[owner];
+            var ownerWithTrigger = allWithTrigger || isTrigger[owner];
             var centre = centres[owner];
             var radius = radii[owner];
             var ownerKey = (ulong)(uint)ids[owner] << 32;
@@ -138,12 +141,13 @@ public sealed partial class PhysicsWorld2D
             for (var k = start; k < end; k++)
             {
                 var other = links[k];
-                if (!ownerIsTrigger && !isTrigger[other])
+                if (!ownerWithTrigger && !isTrigger[other])
                     continue;
                 var pair = ownerPair | (uint)other;
-                if (next < _pairCount && _pairs[next] < pair)
+                if (nextListed < pair)
                 {
                     next = CollectListedOverlaps(next, pair);
+                    nextListed = next < _pairCount ? _pairs[next] : ulong.MaxValue;
                 }
                 if (CirclesOverlap(centre, centres[other], radius + radii[other]))
                     overlaps[_overlapCount++] = new Overlap { Key = ownerKey | (uint)ids[other], A = owner, B = other };
