@@ -345,17 +345,21 @@ public sealed class NewSupportBehavior : Behavior
         var units = field.LiveUnitsOf(side);
         Unit? nearest = null;
         var best = float.PositiveInfinity;
+        // PERF: the scan moves nothing, so the searcher's own position and kind are read once, not once a unit.
+        var position = self.Position;
+        var ownSide = side == self.Side;
+        int ownId = self.UniqueId, ownType = self.Type;
         for (var i = 0; i < units.Count; i++)
         {
             var unit = units[i];
-            if (side == self.Side)
+            if (ownSide)
             {
-                if (unit.UniqueId == self.UniqueId || unit.Type == self.Type)
+                if (unit.UniqueId == ownId || unit.Type == ownType)
                     continue;
             }
             else if (unit.InStealth && !SeesStealthed(self, unit))
                 continue;
-            var distance = Vector2.DistanceSquared(self.Position, unit.Position);
+            var distance = Vector2.DistanceSquared(position, unit.Position);
             if (distance < best)
             {
                 best = distance;
