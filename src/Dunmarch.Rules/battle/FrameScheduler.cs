@@ -21,8 +21,19 @@ public sealed class FrameScheduler
     // Either a plain action or a call with its target and argument (which needs no closure).
     private readonly record struct ScheduledAction(Action? Action, long BattleScope, Action<object, int>? Call = null, object? Target = null, int Argument = 0);
 
-    private readonly Queue<List<ScheduledAction>> _actionListCache = new(32);
-    private readonly SortedList<long, List<ScheduledAction>> _listActions = new(32);
+    // A step's actions are a chain through one array of entries, in scheduling order; run entries go back to a free
+    // chain. PERF: lists per step, handed out again in another order than they were grown, kept growing battle after
+    // battle (bench/README.md, `simulate`); the array stops growing at the most actions a battle keeps waiting at once.
+    private struct Entry
+    {
+        public ScheduledAction Scheduled;
+        public int Next;
+    }
+
+    private readonly SortedList<long, (int Head, int Tail)> _steps = new(32);
+    private Entry[] _entries = new Entry[64];
+    private int _entriesUsed;
+    private int _free = -1;
     private long _battleScopeCounter;
 
     /// <summary>The smallest step of the table, −1 when it is empty.</summary>
@@ -35,7 +46,7 @@ public sealed class FrameScheduler
     public long BattleScope { get; private set; }
 
     /// <summary>Steps that still hold actions.</summary>
-    public int PendingSteps => _listActions.Count;
+    public int PendingSteps => _steps.Count;
 
     public void WaitForFrames(int frames, Action action)
     {
@@ -73,20 +84,41 @@ public sealed class FrameScheduler
     private void Add(int frames, ScheduledAction scheduled)
     {
         var key = CurrentFrame + frames;
-        if (!_listActions.TryGetValue(key, out var list))
+        var entry = NewEntry(scheduled);
+        var index = _steps.IndexOfKey(key);
+        if (index < 0)
         {
-            list = _actionListCache.Count > 0 ? _actionListCache.Dequeue() : new List<ScheduledAction>(4);
-            list.Clear();
-            _listActions.Add(key, list);
-            AwaitedFrame = _listActions.Keys[0];
+            _steps.Add(key, (entry, entry));
+            AwaitedFrame = _steps.Keys[0];
+            return;
         }
-        list.Add(scheduled);
+        var (head, tail) = _steps.Values[index];
+        _entries[tail].Next = entry;
+        _steps.SetValueAtIndex(index, (head, entry));
+    }
+
+    private int NewEntry(ScheduledAction scheduled)
+    {
+        int entry;
+        if (_free >= 0)
+        {
+            entry = _free;
+            _free = _entries[entry].Next;
+        }
+        else
+        {
+            if (_entriesUsed == _entries.Length)
+                Array.Resize(ref _entries, _entries.Length * 2);
+            entry = _entriesUsed++;
+        }
+        _entries[entry] = new Entry { Scheduled = scheduled, Next = -1 };
+        return entry;
     }
 
     /// <summary>One step of the counter: runs the actions due now, then counts the step.</summary>
     public void Step()
     {
-        if (AwaitedFrame == CurrentFrame && _listActions.Count > 0)
+        if (AwaitedFrame == CurrentFrame && _steps.Count > 0)
             RunDueActions();
         CurrentFrame++;
     }
@@ -99,12 +131,18 @@ public sealed class FrameScheduler
 
     private void RunDueActions()
     {
-        var list = _listActions.Values[0];
-        _listActions.RemoveAt(0);
-        AwaitedFrame = _listActions.Count > 0 ? _listActions.Keys[0] : -1;
-        // Actions scheduled from inside this loop land on later steps, so the list does not grow here.
-        foreach (var scheduled in list)
+        var entry = _steps.Values[0].Head;
+        _steps.RemoveAt(0);
+        AwaitedFrame = _steps.Count > 0 ? _steps.Keys[0] : -1;
+        // Actions scheduled from inside this loop land on later steps, so this chain does not grow here; each entry is
+        // freed before its action runs (the action may schedule into it again).
+        while (entry >= 0)
         {
+            var scheduled = _entries[entry].Scheduled;
+            var next = _entries[entry].Next;
+            _entries[entry] = new Entry { Next = _free };
+            _free = entry;
+            entry = next;
             if (scheduled.BattleScope != 0 && scheduled.BattleScope != BattleScope)
                 continue;
             try
@@ -121,7 +159,5 @@ public sealed class FrameScheduler
                 Log.Exception(e, "A scheduled action failed at step " + CurrentFrame.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
-        list.Clear();
-        _actionListCache.Enqueue(list);
     }
 }

@@ -75,6 +75,31 @@ public sealed class FrameSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void Actions_scheduled_while_a_step_runs_keep_every_later_step_in_scheduling_order()
+    {
+        // The running step's entries are handed out again to what its actions schedule, between entries still waiting.
+        _scheduler.WaitForFrames(2, () => _ran.Add("waiting 1"));
+        _scheduler.WaitForFrames(1, () =>
+        {
+            _ran.Add("a");
+            _scheduler.WaitForFrames(1, () => _ran.Add("from a 1"));
+            _scheduler.WaitForFrames(2, () => _ran.Add("from a 2"));
+        });
+        _scheduler.WaitForFrames(1, () =>
+        {
+            _ran.Add("b");
+            _scheduler.WaitForFrames(1, () => _ran.Add("from b 1"));
+        });
+        _scheduler.WaitForFrames(3, () => _ran.Add("waiting 2"));
+
+        for (var i = 0; i < 4; i++)
+            _scheduler.Step();
+
+        Assert.Equal(["a", "b", "waiting 1", "from a 1", "from b 1", "waiting 2", "from a 2"], _ran);
+        Assert.Equal(-1, _scheduler.AwaitedFrame);
+    }
+
+    [Fact]
     public void A_failing_action_is_contained_and_later_actions_and_steps_still_run()
     {
         _scheduler.WaitForFrames(1, () => throw new InvalidOperationException("broken delay"));
