@@ -233,9 +233,11 @@ public sealed partial class SimulatedProjectile
     {
         if (_world is not { } world || !world.Projectiles.Remove(this))
             return;
-        var endEffects = _endOnRemoval;
-        _endOnRemoval = null;
-        endEffects?.Invoke();
+        // The ends given until now, in the order given; one given while they run waits for the next removal.
+        var ends = _endsOnRemoval.Count;
+        for (var i = 0; i < ends; i++)
+            _endsOnRemoval[i].End();
+        _endsOnRemoval.RemoveRange(0, ends);
         Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordProjectile(world, this);
         Owner = null;
         Target = null;
@@ -248,13 +250,14 @@ public sealed partial class SimulatedProjectile
     /// <summary>An effect end that comes when this projectile is taken out of play (hit, miss or end of flight).</summary>
     public ManualEndParameter EndOnRemoval()
     {
-        var end = new ManualEndParameter(out var handle);
-        _endOnRemoval += handle;
+        var end = _world?.Effects?.ManualEnd() ?? new ManualEndParameter();
+        _endsOnRemoval.Add(end.Handle);
         return end;
     }
 
     // The ends of the effects that follow this flight; cleared when it is removed, so a pooled projectile starts without any.
-    private Action? _endOnRemoval;
+    // PERF: handles of the manager's kept ends, no closure per launch (bench/README.md, `simulate`).
+    private readonly List<EffectEndHandle> _endsOnRemoval = [];
 
     /// <summary>The step count and end point the record gives the flight removed at <paramref name="frame"/>.</summary>
     public (ulong Frames, Vector2 End) RecordedFlight(ulong frame)

@@ -13,6 +13,7 @@ public sealed partial class UnitEffectManager
     private readonly BattleArena<BuffEndParameter> _buffEnds = new();
     private readonly BattleArena<StaticUnitBonePositionParameter> _staticBones = new();
     private readonly BattleArena<StaticPositionParameter> _staticPositions = new();
+    private readonly BattleArena<ManualEndParameter> _manualEnds = new();
 
     /// <summary>An end after one play, counting from now (<see cref="KeepsDescriptions"/>: one made for an earlier battle).</summary>
     public OneTimeEndParameter OneTimeEnd()
@@ -69,6 +70,20 @@ public sealed partial class UnitEffectManager
         return made;
     }
 
+    /// <summary>
+    /// An end its caller brings through <see cref="ManualEndParameter.Handle"/>, counting from now (<see cref="KeepsDescriptions"/>:
+    /// one made for an earlier battle, whose earlier handles no longer reach it).
+    /// </summary>
+    public ManualEndParameter ManualEnd()
+    {
+        if (!KeepsDescriptions)
+            return new ManualEndParameter();
+        if (_manualEnds.TakeMade() is not { } made)
+            return _manualEnds.Keep(new ManualEndParameter());
+        made.Reuse();
+        return made;
+    }
+
     /// <summary>An end at the battle's end, counting from now (<see cref="KeepsDescriptions"/>: one made for an earlier battle).</summary>
     public BattleEndParameter BattleEnd() => NewBattleEnd();
 
@@ -103,5 +118,6 @@ public sealed partial class UnitEffectManager
         _buffEnds.Restart();
         _staticBones.Restart();
         _staticPositions.Restart();
+        _manualEnds.Restart();
     }
 }

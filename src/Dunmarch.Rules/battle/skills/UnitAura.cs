@@ -20,8 +20,8 @@ namespace Dunmarch.Rules.Battle.Skills;
 public sealed class UnitAura : Behaviour
 {
     private TriggerObject? _triggerObject;
-    private Action? _endBackVisual;
-    private Action? _endFrontVisual;
+    private EffectEndHandle _endBackVisual;
+    private EffectEndHandle _endFrontVisual;
     private TriggerAction? _triggerEnterAction;
     private TriggerAction? _triggerExitAction;
     private TriggerObject.TriggerAction? _onVolumeEnter;
@@ -96,10 +96,10 @@ public sealed class UnitAura : Behaviour
         // The back visual ends first, then the front one, as they were added.
         var endBack = _endBackVisual;
         var endFront = _endFrontVisual;
-        _endBackVisual = null;
-        _endFrontVisual = null;
-        endBack?.Invoke();
-        endFront?.Invoke();
+        _endBackVisual = default;
+        _endFrontVisual = default;
+        endBack.End();
+        endFront.End();
     }
 
     private void AddParticleAnimation(Unit owner, AuraVisuals visuals, float scale, float speed, float? duration)
@@ -110,10 +110,10 @@ public sealed class UnitAura : Behaviour
         _endFrontVisual = AddVisual(effects, owner, visuals.Front, DynamicOrderParameter.Shared, visuals.Offset, scale, speed, duration);
     }
 
-    // PERF: the list, the followed bone and the death, battle and time ends come from the manager's kept ones (a computed
-    // world's, from its next battle on): an aura's visuals at each cast were most of the level-60 battle's steady bytes
-    // (bench/README.md, "Developed heroes").
-    private static Action AddVisual(UnitEffectManager effects, Unit owner, string name, OrderParameter order, Vector2 offset, float scale, float speed, float? duration)
+    // PERF: the list, the followed bone and the death, battle, manual and time ends come from the manager's kept ones (a
+    // computed world's, from its next battle on): an aura's visuals at each cast were most of the level-60 battle's steady
+    // bytes (bench/README.md, "Developed heroes").
+    private static EffectEndHandle AddVisual(UnitEffectManager effects, Unit owner, string name, OrderParameter order, Vector2 offset, float scale, float speed, float? duration)
     {
         var parameters = effects.DescriptionList(12);
         parameters.Add(NameParameter.Of(name));
@@ -125,10 +125,11 @@ public sealed class UnitAura : Behaviour
         parameters.Add(new SpeedParameter(speed));
         parameters.Add(effects.DeathEnd(owner));
         parameters.Add(effects.BattleEnd());
-        parameters.Add(new ManualEndParameter(out var end));
+        var end = effects.ManualEnd();
+        parameters.Add(end);
         if (duration is { } seconds)
             parameters.Add(effects.TimeEnd(seconds));
         effects.AddEffect(parameters, replayMode: false);
-        return end;
+        return end.Handle;
     }
 }

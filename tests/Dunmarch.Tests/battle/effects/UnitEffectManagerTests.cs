@@ -176,6 +176,34 @@ public sealed class UnitEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_manual_end_handed_out_again_next_battle_ends_its_new_effect_and_not_by_an_earlier_handle()
+    {
+        _manager.ShowEffects = false;
+        _manager.KeepsDescriptions = true;
+        var firstEnd = _manager.ManualEnd();
+        var first = _manager.AddEffect(Spark(firstEnd), false)!;
+        var firstHandle = firstEnd.Handle;
+        Step(2);
+        _manager.OnGameEnd();
+        Assert.True(first.IsEnded);
+        Assert.Equal(2, firstEnd.MeasuredFrames);
+
+        _manager.ClearForNextBattle();
+        var secondEnd = _manager.ManualEnd();
+        var second = _manager.AddEffect(Spark(secondEnd), false)!;
+        firstHandle.End();
+        default(EffectEndHandle).End();
+
+        Assert.Same(firstEnd, secondEnd);
+        Assert.False(second.IsEnded);
+        Assert.Null(secondEnd.MeasuredFrames);
+        Step(3);
+        secondEnd.Handle.End();
+        Assert.True(second.IsEnded);
+        Assert.Equal(3, secondEnd.MeasuredFrames);
+    }
+
+    [Fact]
     public void An_ended_effect_nobody_watches_lends_its_object_to_the_next_and_its_old_triggers_leave_that_one_alone()
     {
         _manager.ShowEffects = false;
