@@ -111,8 +111,8 @@ public sealed class UnitAura : Behaviour
     }
 
     // PERF: the list, the followed bone and the death, battle, manual and time ends come from the manager's kept ones (a
-    // computed world's, from its next battle on): an aura's visuals at each cast were most of the level-60 battle's steady
-    // bytes (bench/README.md, "Developed heroes").
+    // computed world's, from its next battle on), and the speed is a shared value: an aura's visuals at each cast were most
+    // of the level-60 battle's steady bytes (bench/README.md, "Developed heroes").
     private static EffectEndHandle AddVisual(UnitEffectManager effects, Unit owner, string name, OrderParameter order, Vector2 offset, float scale, float speed, float? duration)
     {
         var parameters = effects.DescriptionList(12);
@@ -122,7 +122,7 @@ public sealed class UnitAura : Behaviour
         parameters.Add(UnitsLayerParameter.Shared);
         parameters.Add(order);
         parameters.Add(ScaleParameter.Of(scale));
-        parameters.Add(new SpeedParameter(speed));
+        parameters.Add(SpeedParameter.Of(speed));
         parameters.Add(effects.DeathEnd(owner));
         parameters.Add(effects.BattleEnd());
         var end = effects.ManualEnd();
