@@ -184,10 +184,7 @@ public sealed partial class BattleWorld
                 old.Node.Destroy();
             }
             Effects?.ClearForNextBattle();
-            _attackSpeedBuffs.Restart();
-            _fireDebuffs.Restart();
-            _blindDebuffs.Restart();
-            _stonedDebuffs.Restart();
+            RestartKeptBuffs();
             for (var i = Projectiles.Count - 1; i >= 0; i--)
                 Projectiles[i].Remove();
             // The next battle's times and durations read as a new engine's would give them.

@@ -7,11 +7,19 @@ namespace Dunmarch.Rules.Battle.Buffs;
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class AllStatsAuraBuff : AuraBuff
 {
-    private readonly Unit _originalUnit;
-    private readonly float _statsAmount;
+    private Unit _originalUnit;
+    private float _statsAmount;
 
     public AllStatsAuraBuff(Unit originalUnit, float amount)
     {
+        _originalUnit = originalUnit ?? throw new ArgumentNullException(nameof(originalUnit));
+        _statsAmount = MathF.Max(amount, 0f);
+    }
+
+    /// <summary>The buff as new for another unit of a later battle (<see cref="BattleWorld.AllStatsAuraBuff"/>).</summary>
+    internal void Restart(Unit originalUnit, float amount)
+    {
+        Restart(0f);
         _originalUnit = originalUnit ?? throw new ArgumentNullException(nameof(originalUnit));
         _statsAmount = MathF.Max(amount, 0f);
     }

@@ -6,14 +6,24 @@ namespace Dunmarch.Rules.Battle.Buffs;
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class AttackSpeedAuraBuff : AuraBuff
 {
-    private readonly Unit _originalUnit;
-    private readonly float _amount;
+    private Unit _originalUnit;
+    private float _amount;
 
     public AttackSpeedAuraBuff(Unit originalUnit, float speedPercent)
     {
         _originalUnit = originalUnit ?? throw new ArgumentNullException(nameof(originalUnit));
-        _amount = speedPercent <= 0f ? 0f : 100f / (speedPercent + 100f) - 1f;
+        _amount = AmountOf(speedPercent);
     }
+
+    /// <summary>The buff as new for another unit of a later battle (<see cref="BattleWorld.AttackSpeedAuraBuff"/>).</summary>
+    internal void Restart(Unit originalUnit, float speedPercent)
+    {
+        Restart(0f);
+        _originalUnit = originalUnit ?? throw new ArgumentNullException(nameof(originalUnit));
+        _amount = AmountOf(speedPercent);
+    }
+
+    private static float AmountOf(float speedPercent) => speedPercent <= 0f ? 0f : 100f / (speedPercent + 100f) - 1f;
 
     public Unit OriginalUnit => _originalUnit;
 

@@ -10,7 +10,8 @@ namespace Dunmarch.Rules.Battle.Buffs;
 /// <remarks>
 /// Things to be aware of:
 /// - A buff object lives in one unit's list, from acceptance to removal, and is used once in a battle (a computed world
-///   hands its attack-speed buffs out again in its next battle: <see cref="BattleWorld.AttackSpeedBuff"/>).
+///   hands the buffs skills inflict most out again in its next battle, restarted as new: <see cref="BattleWorld.AttackSpeedBuff"/>,
+///   <see cref="BattleWorld.StunDebuff"/>, the aura buffs and others).
 /// - Every buff counts as not stackable: a unit never holds two buffs of one exact class, even while the
 ///   first is over and waits for its removal.
 /// - Durations are seconds; the step counts are round(50 × seconds), halves to the even neighbour.

@@ -13,9 +13,9 @@ namespace Dunmarch.Rules.Battle.Buffs;
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class HealAuraBuff : AuraBuff
 {
-    private readonly Unit _originalNerisse;
-    private readonly float _cycleDuration;
-    private readonly int _amount;
+    private Unit _originalNerisse;
+    private float _cycleDuration;
+    private int _amount;
     private BattleSide _startingSide;
     private int currentFrame;
 
@@ -24,6 +24,17 @@ public sealed class HealAuraBuff : AuraBuff
         _originalNerisse = originalNerisse ?? throw new ArgumentNullException(nameof(originalNerisse));
         _cycleDuration = BattleSteps.PerSecond * cycleDuration;
         _amount = (int)MathF.Round(_cycleDuration / BattleSteps.PerSecond * healPerSecond, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The buff as new for another unit of a later battle (<see cref="BattleWorld.HealAuraBuff"/>).</summary>
+    internal void Restart(Unit originalNerisse, float healPerSecond, float cycleDuration)
+    {
+        Restart(0f);
+        _originalNerisse = originalNerisse ?? throw new ArgumentNullException(nameof(originalNerisse));
+        _cycleDuration = BattleSteps.PerSecond * cycleDuration;
+        _amount = (int)MathF.Round(_cycleDuration / BattleSteps.PerSecond * healPerSecond, MidpointRounding.ToEven);
+        _startingSide = default;
+        currentFrame = 0;
     }
 
     /// <summary>Steps between two heals, as a float: a share of a step never comes round.</summary>

@@ -19,6 +19,13 @@ public sealed class StunDebuff : ConstantBuff, INegativeBuff
     {
     }
 
+    /// <summary>The stun as new for another unit of a later battle (<see cref="BattleWorld.StunDebuff"/>).</summary>
+    internal new void Restart(float duration)
+    {
+        base.Restart(duration);
+        _stunning = false;
+    }
+
     protected override void Start(Unit unit)
     {
         if (unit.SkillController.HasSkill(typeof(StunImmunitySkill)))

@@ -67,7 +67,8 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     {
         if (other?.GetComponent<Unit>() is not { } unit || unit.Side != thisUnit.Side || unit.BuffController.HasBuff(typeof(AllStatsAuraBuff), null))
             return;
-        unit.Inflict(new AllStatsAuraBuff(thisUnit, MathF.Max(_amount, 0f)));
+        var amount = MathF.Max(_amount, 0f);
+        unit.Inflict(thisUnit.World?.AllStatsAuraBuff(thisUnit, amount) ?? new AllStatsAuraBuff(thisUnit, amount));
     }
 
     // The buff names no caster to compare: a unit holds one of these at most, and this ends it.

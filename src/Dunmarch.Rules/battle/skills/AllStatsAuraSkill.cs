@@ -36,7 +36,11 @@ public sealed class AllStatsAuraSkill : PassiveSkill, IStartEvent, IAura
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AllStatsAura);
 
-    public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new AllStatsAuraBuff(thisUnit, _amount));
+    public void AuraEnter(Collider2D other, Unit thisUnit)
+    {
+        if (AuraSkills.Newcomer<AllStatsAuraBuff>(other, thisUnit) is { } unit)
+            unit.Inflict(thisUnit.World?.AllStatsAuraBuff(thisUnit, _amount) ?? new AllStatsAuraBuff(thisUnit, _amount));
+    }
 
     public void AuraExit(Collider2D other, Unit thisUnit) => AuraSkills.Exit<AllStatsAuraBuff>(other, thisUnit);
 }

@@ -36,7 +36,11 @@ public sealed class AttackSpeedAuraSkill : PassiveSkill, IStartEvent, IAura
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AttackSpeed);
 
-    public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new AttackSpeedAuraBuff(thisUnit, _attackSpeed));
+    public void AuraEnter(Collider2D other, Unit thisUnit)
+    {
+        if (AuraSkills.Newcomer<AttackSpeedAuraBuff>(other, thisUnit) is { } unit)
+            unit.Inflict(thisUnit.World?.AttackSpeedAuraBuff(thisUnit, _attackSpeed) ?? new AttackSpeedAuraBuff(thisUnit, _attackSpeed));
+    }
 
     public void AuraExit(Collider2D other, Unit thisUnit) => AuraSkills.Exit<AttackSpeedAuraBuff>(other, thisUnit);
 }

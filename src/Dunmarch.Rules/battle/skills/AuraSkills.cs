@@ -22,15 +22,15 @@ public static class AuraSkills
         aura.Initialize(self, name, range, scale, speed, offset, null);
     }
 
-    /// <summary>An ally of the owner came in: it takes a new buff of the kind, unless it carries one already, from any aura.</summary>
-    public static void Enter<TBuff>(Collider2D other, Unit thisUnit, Func<TBuff> create)
-        where TBuff : AuraBuff
-    {
-        ArgumentNullException.ThrowIfNull(create);
-        if (Ally(other, thisUnit) is not { } unit || unit.BuffController.HasBuff(typeof(TBuff), null))
-            return;
-        unit.Inflict(create());
-    }
+    /// <summary>
+    /// The ally of the owner that came in, to take a new buff of the kind; none for an enemy or a unit that carries one
+    /// already, from any aura.
+    /// </summary>
+    // PERF: the caller makes the buff (a computed world's kept one) only for such an ally: a closure to make it was made
+    // at every unit's entry (bench/README.md, `simulate`).
+    public static Unit? Newcomer<TBuff>(Collider2D other, Unit thisUnit)
+        where TBuff : AuraBuff =>
+        Ally(other, thisUnit) is { } unit && !unit.BuffController.HasBuff(typeof(TBuff), null) ? unit : null;
 
     /// <summary>
     /// An ally of the owner left: its buff of the kind ends, whichever aura gave it, even while it still stands in

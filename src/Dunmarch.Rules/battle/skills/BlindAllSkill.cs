@@ -54,6 +54,6 @@ public sealed class BlindAllSkill : ActiveSkill
         if (!CrowdControl.CanAct(self))
             return;
         HoldCaster(self);
-        CrowdControl.InflictOnEnemies(self, () => new BlindDebuff(_duration));
+        CrowdControl.InflictOnEnemies(self, CrowdControl.Blind, _duration);
     }
 }

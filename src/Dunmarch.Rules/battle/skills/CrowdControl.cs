@@ -42,14 +42,22 @@ public static class CrowdControl
     /// <summary>Whether a step the cast scheduled may still act: the caster alive and not stunned.</summary>
     public static bool CanAct(Unit self) => self.IsAlive && !self.stunned;
 
-    /// <summary>Every enemy of the caster takes the buff <paramref name="make"/> builds, however far.</summary>
-    public static void InflictOnEnemies(Unit self, Func<Buff> make)
+    /// <summary>Every enemy of the caster takes the buff of <paramref name="duration"/> seconds <paramref name="make"/> builds in the caster's world, however far.</summary>
+    // PERF: the maker takes the world and the duration, so that a skill passes a static one (a computed world's kept buffs)
+    // and a cast makes no closure (bench/README.md, `simulate`).
+    public static void InflictOnEnemies(Unit self, Func<BattleWorld?, float, Buff> make, float duration)
     {
         ArgumentNullException.ThrowIfNull(make);
         using var enemies = EnemiesCopy(self);
         foreach (var enemy in enemies)
-            enemy.Inflict(make());
+            enemy.Inflict(make(self.World, duration));
     }
+
+    /// <summary>A stun for <see cref="InflictOnEnemies"/>: the world's kept one, or a new one.</summary>
+    public static readonly Func<BattleWorld?, float, Buff> Stun = static (world, duration) => world?.StunDebuff(duration) ?? new StunDebuff(duration);
+
+    /// <summary>A blind for <see cref="InflictOnEnemies"/>: the world's kept one, or a new one.</summary>
+    public static readonly Func<BattleWorld?, float, Buff> Blind = static (world, duration) => world?.BlindDebuff(duration) ?? new BlindDebuff(duration);
 
     /// <summary>An effect fixed at the caster's <paramref name="part"/> where it stands now, on the given layer and order, with its ends.</summary>
     public static void AtBone(Unit self, string name, BodyPart part, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>

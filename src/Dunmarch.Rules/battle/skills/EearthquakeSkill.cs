@@ -48,6 +48,6 @@ public sealed class EearthquakeSkill : ActiveSkill
         if (!CrowdControl.CanAct(self))
             return;
         HoldCaster(self);
-        CrowdControl.InflictOnEnemies(self, () => new StunDebuff(_duration));
+        CrowdControl.InflictOnEnemies(self, CrowdControl.Stun, _duration);
     }
 }

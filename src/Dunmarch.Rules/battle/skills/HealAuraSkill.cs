@@ -38,7 +38,11 @@ public sealed class HealAuraSkill : PassiveSkill, IStartEvent, IAura
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.HealAura);
 
-    public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new HealAuraBuff(thisUnit, _healPerSecond, _cycleDuration));
+    public void AuraEnter(Collider2D other, Unit thisUnit)
+    {
+        if (AuraSkills.Newcomer<HealAuraBuff>(other, thisUnit) is { } unit)
+            unit.Inflict(thisUnit.World?.HealAuraBuff(thisUnit, _healPerSecond, _cycleDuration) ?? new HealAuraBuff(thisUnit, _healPerSecond, _cycleDuration));
+    }
 
     public void AuraExit(Collider2D other, Unit thisUnit) => AuraSkills.Exit<HealAuraBuff>(other, thisUnit);
 }

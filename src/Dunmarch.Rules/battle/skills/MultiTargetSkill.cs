@@ -55,7 +55,7 @@ public sealed class MultiTargetSkill : ActiveSkill
         foreach (var target in NearestEnemyTarget.GetEnemyUnitsReverseSorted(self, _amount))
         {
             target.DealDamage(new Damage(amount, state), self, DamageCause.Skill, SkillName, null);
-            target.Inflict(new StunDebuff(_duration));
+            target.Inflict(target.World?.StunDebuff(_duration) ?? new StunDebuff(_duration));
             CrowdControl.FollowAtSpeed(target, "MultiTargetIn", BodyPart.Root, 1f, UnderlayOrderParameter.Shared);
         }
     }

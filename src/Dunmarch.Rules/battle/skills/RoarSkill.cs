@@ -69,6 +69,6 @@ public sealed class RoarSkill : ActiveSkill
             return;
         BattleSounds.PlayUnitSkill(self, "Roar");
         HoldCaster(self);
-        CrowdControl.InflictOnEnemies(self, () => new StunDebuff(_duration));
+        CrowdControl.InflictOnEnemies(self, CrowdControl.Stun, _duration);
     }
 }

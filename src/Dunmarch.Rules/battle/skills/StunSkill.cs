@@ -30,6 +30,6 @@ public sealed class StunSkill : PassiveSkill, IAttackEvent
     public void Activate(Unit self, Unit other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        other.Inflict(new StunDebuff(_amount));
+        other.Inflict(other.World?.StunDebuff(_amount) ?? new StunDebuff(_amount));
     }
 }

@@ -1,5 +1,6 @@
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 using Dunmarch.TestSupport.Battle;
@@ -135,5 +136,68 @@ public sealed class BuffModelTests : IDisposable
         Assert.Same(second, made);
         Assert.Equal((other, 2f, 4f, 1f, 50, false), (again.Caller, again.ContactRadius, again.DamagePerCycle, again.CycleDuration, again.CycleSteps, again.Over));
         Assert.DoesNotContain(thenSecond, new[] { first, second });
+    }
+
+    [Fact]
+    public void A_reused_computed_world_hands_out_a_stun_of_its_last_battle_again_not_stunning_until_it_starts()
+    {
+        var world = BattleWorld.CreateComputed(new BattleSetup(), Dunmarch.Engine.Core.EngineState.CreateSeparate(), skeletons: null);
+        var first = world.StunDebuff(0.1f);
+        var unit = _combat.Dummy(0f);
+        unit.Inflict(first);
+        unit.BuffController.IterateBuffs();
+        Assert.True(first.Stunning);
+
+        world.Reuse(new BattleSetup());
+        var again = world.StunDebuff(0.5f);
+
+        Assert.Same(first, again);
+        Assert.Equal((false, false, 0, 25), (again.Stunning, again.Over, again.CurrentStep, again.DurationSteps));
+        Assert.NotSame(first, world.StunDebuff(0.5f));
+    }
+
+    [Fact]
+    public void A_reused_computed_world_hands_out_the_aura_buffs_of_its_last_battle_again_for_their_new_owners()
+    {
+        var world = BattleWorld.CreateComputed(new BattleSetup(), Dunmarch.Engine.Core.EngineState.CreateSeparate(), skeletons: null);
+        var owner = _combat.Dummy(0f);
+        var next = _combat.Dummy(0f);
+        var allStats = world.AllStatsAuraBuff(owner, 0.2f);
+        var attackSpeed = world.AttackSpeedAuraBuff(owner, 25f);
+        var heal = world.HealAuraBuff(owner, 2f, 1f);
+
+        world.Reuse(new BattleSetup());
+
+        Assert.Same(allStats, world.AllStatsAuraBuff(next, -0.5f));
+        Assert.Same(attackSpeed, world.AttackSpeedAuraBuff(next, 100f));
+        Assert.Same(heal, world.HealAuraBuff(next, 4f, 0.5f));
+        Assert.Equal((next, 0f), (allStats.OriginalUnit, allStats.StatsAmount));
+        Assert.Equal((next, -0.5f), (attackSpeed.OriginalUnit, attackSpeed.Amount));
+        Assert.Equal((25f, 2), (heal.CycleSteps, heal.Amount));
+    }
+
+    [Fact]
+    public void A_heal_aura_buff_handed_out_again_counts_its_cycle_from_the_start_on_its_new_unit()
+    {
+        var world = BattleWorld.CreateComputed(new BattleSetup(), Dunmarch.Engine.Core.EngineState.CreateSeparate(), skeletons: null);
+        var owner = _combat.Dummy(1f);
+        var first = world.HealAuraBuff(owner, 2f, 1f);
+        var unit = _combat.Dummy(0f);
+        unit.Inflict(first);
+        for (var i = 0; i < 30; i++)
+            unit.BuffController.IterateBuffs();
+        world.Reuse(new BattleSetup());
+        var healed = _combat.Dummy(0f);
+        healed.DealDamage(new Damage(500), healed, DamageCause.Skill, "Skill", null);
+        var heals = new List<int>();
+        healed.AddHealEvent((_, amount) => heals.Add(amount));
+
+        healed.Inflict(world.HealAuraBuff(owner, 2f, 1f));
+        for (var i = 0; i < 49; i++)
+            healed.BuffController.IterateBuffs();
+        Assert.Empty(heals);
+        healed.BuffController.IterateBuffs();
+
+        Assert.Equal([20], heals);
     }
 }
