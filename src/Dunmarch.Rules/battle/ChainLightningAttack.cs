@@ -28,6 +28,9 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
 
     private readonly float _jumpRange = jumpRange;
     private readonly float _jumpDuration = jumpDuration;
+    // PERF: chains that ended, for this attacker's next hits: a chain per hit, with its list and its step, was garbage
+    // (bench/README.md, `simulate`). One dropped with its battle's scheduled steps is never handed out again.
+    private readonly Stack<Chain> _idleChains = new(2);
 
     public float JumpRange => _jumpRange;
 
@@ -51,7 +54,8 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
         ArgumentNullException.ThrowIfNull(attacker);
         ArgumentNullException.ThrowIfNull(target);
         DealDamage(attacker, target, new Damage(attacker.Stats.Damage.amount, EffectState.Lightning));
-        new Chain(this, attacker, target).Begin();
+        var chain = _idleChains.TryPop(out var idle) ? idle : new Chain();
+        chain.Begin(this, attacker, target);
     }
 
     /// <summary>The decrement in percent: the decrement skill's amount, else <see cref="DefaultDecrement"/>.</summary>
@@ -95,37 +99,42 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     /// <summary>One chain: it waits the jump's steps after the initial hit, then strikes and jumps, one step at a time.</summary>
     private sealed class Chain
     {
-        private readonly ChainLightningAttack _attack;
-        private readonly Unit _attacker;
         private readonly List<Unit> _struck = new(4);
         private readonly Action _step;
-        private readonly int _jumpSteps;
-        private readonly int _decrement;
-        private Unit _last;
+        private ChainLightningAttack _attack = null!;
+        private Unit _attacker = null!;
+        private int _jumpSteps;
+        private int _decrement;
+        private Unit _last = null!;
         private Unit? _current;
         private int _percentage;
         private int _jumpsLeft;
         private int _counter;
 
-        public Chain(ChainLightningAttack attack, Unit attacker, Unit target)
+        public Chain() => _step = Step;
+
+        public void Begin(ChainLightningAttack attack, Unit attacker, Unit target)
         {
             _attack = attack;
             _attacker = attacker;
-            _step = Step;
+            _struck.Clear();
             _jumpSteps = (int)(attack._jumpDuration * (attacker.World?.StepsPerSecond ?? BattleSteps.PerSecond));
             _decrement = Math.Max(GetDecrementAmount(attacker), 1);
             _percentage = 100 - _decrement;
             _jumpsLeft = (int)MathF.Ceiling((100 - _decrement) / (float)_decrement);
+            _counter = 0;
             _last = target;
             _current = target;
+            attacker.World?.Scheduler.WaitForFrames(_jumpSteps, _step);
         }
-
-        public void Begin() => _attacker.World?.Scheduler.WaitForFrames(_jumpSteps, _step);
 
         private void Step()
         {
             if (_jumpsLeft < 1 || _current is null || !_attacker.IsAlive && _attacker.Node is null)
+            {
+                End();
                 return;
+            }
             if (_counter == 0)
                 Strike(_current);
             if (_counter == _jumpSteps)
@@ -149,6 +158,17 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             _attack.DealDamage(_attacker, unit, new Damage(amount, EffectState.Lightning));
             _struck.Add(unit);
             _percentage -= _decrement;
+        }
+
+        // The chain is over: it waits, holding no unit, for its attack's next hit.
+        private void End()
+        {
+            var attack = _attack;
+            _struck.Clear();
+            _attacker = null!;
+            _last = null!;
+            _current = null;
+            attack._idleChains.Push(this);
         }
     }
 }

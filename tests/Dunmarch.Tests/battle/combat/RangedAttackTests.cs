@@ -126,6 +126,25 @@ public sealed class RangedAttackTests : IDisposable
         Assert.All(chained.Zip(chained.Skip(1)), pair => Assert.Equal(6, pair.Second - pair.First));
     }
 
+    // The second hit lands while the first chain still jumps, or after it ended (its chain then serves the second).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_chain_of_one_attack_strikes_as_the_first_did_whether_it_overlaps_it_or_follows_it(bool overlapping)
+    {
+        var caster = _combat.Fighter(new ChainLightningAttack(3f, 0.1f), BattleSide.HOME, 0f);
+        var row = new[] { _combat.Dummy(1f), _combat.Dummy(2f), _combat.Dummy(3.1f), _combat.Dummy(4.1f) };
+        _combat.BuildTrees();
+
+        caster.Attack!.Hit(caster, row[0]);
+        if (!overlapping)
+            FlyAll(40);
+        caster.Attack!.Hit(caster, row[0]);
+        FlyAll(40);
+
+        Assert.Equal([350, 100, 50, 0], row.Select(Lost));
+    }
+
     // An attack cycle may wait past its target's death (and the unit's return to the pool); a strike with nothing in
     // flight lands on it no more, and a chain does not start from it.
     [Theory]
