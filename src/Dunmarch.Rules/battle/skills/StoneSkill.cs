@@ -51,15 +51,55 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
             return;
         self.BusyCounter++;
         self.animationController.PlaySpineSpellCast(_castTime);
-        var cast = new Cast(this, world, self, other);
+        var cast = world.IdleStates<Cast>().TryPop(out var idle) ? idle : new Cast();
+        cast.Begin(this, world, self, other);
         world.Scheduler.WaitForFrames((int)(world.StepsPerSecond * ChargeEffectDelay), ShowChargeCall, cast, 0);
         HoldStill(cast, BattleSteps.Of(_castTime));
     }
 
-    // PERF: one cast's state, which the step scheduler hands back, instead of a closure for each step of the cast.
-    private sealed record Cast(StoneSkill Skill, BattleWorld World, Unit Self, Unit Other);
+    // PERF: one cast's state, which the step scheduler hands back, instead of a closure for each step of the cast. It
+    // waits for the charge's sparkle and for the stone, which may come in either order; after both it holds no unit and
+    // goes back to the world's idle casts.
+    private sealed class Cast
+    {
+        private int _pending;
 
-    private static readonly Action<object, int> ShowChargeCall = static (cast, _) => ((Cast)cast).Skill.ShowCharge(((Cast)cast).Self);
+        public StoneSkill Skill { get; private set; } = null!;
+
+        public BattleWorld World { get; private set; } = null!;
+
+        public Unit Self { get; private set; } = null!;
+
+        public Unit Other { get; private set; } = null!;
+
+        public void Begin(StoneSkill skill, BattleWorld world, Unit self, Unit other)
+        {
+            Skill = skill;
+            World = world;
+            Self = self;
+            Other = other;
+            _pending = 2;
+        }
+
+        public void Done()
+        {
+            if (--_pending > 0)
+                return;
+            var world = World;
+            Skill = null!;
+            World = null!;
+            Self = null!;
+            Other = null!;
+            world.IdleStates<Cast>().Push(this);
+        }
+    }
+
+    private static readonly Action<object, int> ShowChargeCall = static (target, _) =>
+    {
+        var cast = (Cast)target;
+        cast.Skill.ShowCharge(cast.Self);
+        cast.Done();
+    };
 
     private static readonly Action<object, int> HoldStillCall = static (cast, stepsLeft) => ((Cast)cast).Skill.HoldStill((Cast)cast, stepsLeft);
 
@@ -79,7 +119,7 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
     // The caster stands still in every step of its cast, then the stone is cast.
     private void HoldStill(Cast cast, int stepsLeft)
     {
-        var (_, world, self, other) = cast;
+        var (world, self, other) = (cast.World, cast.Self, cast.Other);
         if (stepsLeft > 0)
         {
             self.Rigidbody.Velocity = Vector2.Zero;
@@ -92,5 +132,6 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
         _underCooldown = true;
         var delay = self.SkillController.GetSkill<StoneDelaySkill>()?.GetDuration() ?? 0f;
         world.Scheduler.WaitForFrames(BattleSteps.Of(delay + _duration + _cooldown), CooldownOverCall, this, 0);
+        cast.Done();
     }
 }

@@ -1,5 +1,6 @@
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
@@ -62,6 +63,34 @@ public sealed class StoneTests : IDisposable
         Assert.Equal(0, target.BusyCounter);
         Assert.False(target.BuffController.IsImmuneToNegativeBuffs);
         Assert.True(skill.UnderCooldown);
+    }
+
+    // The quick cast's stone lands at its fifth step, before its charge's sparkle at the tenth; the slow cast begins
+    // between the two.
+    [Fact]
+    public void A_cast_begun_between_anothers_stone_and_its_charge_shows_each_charge_on_its_own_caster()
+    {
+        var effects = _combat.State.Scene.Add<UnitEffectManager>("UnitEffectManager");
+        effects.HeadlessSource = () => false;
+        var charged = new List<IEffectUnit?>();
+        effects.EffectRecorded += (_, packed) =>
+        {
+            if (packed.NameParameter?.Name == StoneSkill.ChargeEffect)
+                charged.Add((packed.PositionParameter as FollowUnitBonePositionParameter)?.Unit);
+        };
+        var quick = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f);
+        var slow = _combat.Fighter(new StabAttack(), BattleSide.HOME, 0f, 2f);
+        var first = _combat.Fighter(new StabAttack(), BattleSide.AWAY, 1f);
+        var second = _combat.Fighter(new StabAttack(), BattleSide.AWAY, 1f, 2f);
+
+        Stone(cast: 0.1f).Activate(quick, first);
+        Step(7, quick, slow, first, second);
+        Stone(cast: 0.5f).Activate(slow, second);
+        Step(40, quick, slow, first, second);
+
+        Assert.Equal([quick, slow], charged);
+        Assert.All([first, second], target => Assert.Contains(target.BuffController.Buffs, b => b is StonedDebuff));
+        Assert.Equal((0, 0), (quick.BusyCounter, slow.BusyCounter));
     }
 
     [Theory]
