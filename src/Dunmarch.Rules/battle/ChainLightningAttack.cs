@@ -28,9 +28,6 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
 
     private readonly float _jumpRange = jumpRange;
     private readonly float _jumpDuration = jumpDuration;
-    // PERF: chains that ended, for this attacker's next hits: a chain per hit, with its list and its step, was garbage
-    // (bench/README.md, `simulate`). One dropped with its battle's scheduled steps is never handed out again.
-    private readonly Stack<Chain> _idleChains = new(2);
 
     public float JumpRange => _jumpRange;
 
@@ -54,7 +51,10 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
         ArgumentNullException.ThrowIfNull(attacker);
         ArgumentNullException.ThrowIfNull(target);
         DealDamage(attacker, target, new Damage(attacker.Stats.Damage.amount, EffectState.Lightning));
-        var chain = _idleChains.TryPop(out var idle) ? idle : new Chain();
+        // PERF: a chain per hit, with its list and its step, was garbage (bench/README.md, `simulate`): an ended one waits
+        // in the world's idle states for the next hit of any chain lightning.
+        var world = attacker.World;
+        var chain = world is not null && world.IdleStates<Chain>().TryPop(out var idle) ? idle : new Chain();
         chain.Begin(this, attacker, target);
     }
 
@@ -103,6 +103,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
         private readonly Action _step;
         private ChainLightningAttack _attack = null!;
         private Unit _attacker = null!;
+        private BattleWorld? _world;
         private int _jumpSteps;
         private int _decrement;
         private Unit _last = null!;
@@ -117,6 +118,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
         {
             _attack = attack;
             _attacker = attacker;
+            _world = attacker.World;
             _struck.Clear();
             _jumpSteps = (int)(attack._jumpDuration * (attacker.World?.StepsPerSecond ?? BattleSteps.PerSecond));
             _decrement = Math.Max(GetDecrementAmount(attacker), 1);
@@ -160,15 +162,17 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             _percentage -= _decrement;
         }
 
-        // The chain is over: it waits, holding no unit, for its attack's next hit.
+        // The chain is over: it waits, holding no unit, for the next hit of any chain lightning of its world.
         private void End()
         {
-            var attack = _attack;
+            var world = _world;
+            _world = null;
             _struck.Clear();
+            _attack = null!;
             _attacker = null!;
             _last = null!;
             _current = null;
-            attack._idleChains.Push(this);
+            world?.IdleStates<Chain>().Push(this);
         }
     }
 }
