@@ -35,8 +35,8 @@ public abstract class ChargeBuffBase : CycleBuff, IPositiveBuff
     protected Vector2 _movementTargetPosition;
     protected bool _isTargetReached;
     protected int _frameCounter;
-    private Action? _stopChargeAnimation1;
-    private Action? _stopChargeAnimation2;
+    private EffectEndHandle _stopChargeAnimation1;
+    private EffectEndHandle _stopChargeAnimation2;
     private UnitTrigger.TriggerAction? _contact;
     private bool _running;
 
@@ -152,15 +152,17 @@ public abstract class ChargeBuffBase : CycleBuff, IPositiveBuff
         if (_contact is not null)
             _thisUnit.Trigger.RemoveTriggerAction(_contact);
         _thisUnit.Stats.UpdateBuffMultiplier(UnitStats.Type.MovementSpeed, -_movementSpeedMultiplier);
-        _stopChargeAnimation1?.Invoke();
-        _stopChargeAnimation2?.Invoke();
+        _stopChargeAnimation1.End();
+        _stopChargeAnimation2.End();
     }
 
-    private Action AddEffect(string name, OrderParameter order)
+    // PERF: the point, the ends and the handle come from the world's kept ones (bench/README.md, `simulate`).
+    private EffectEndHandle AddEffect(string name, OrderParameter order)
     {
+        var stop = SkillEffects.ManualEnd(_thisUnit);
         SkillEffects.Show(_thisUnit, NameParameter.Of(name), ParticleTypeParameter.Plain, ScaleParameter.Of(0.85f),
-            new FollowUnitBonePositionParameter(_thisUnit, BodyPart.Root, new Vector2(0f, 0.05f), true), UnitsLayerParameter.Shared, order,
-            new TimeEndParameter(_maxDuration), new DeathEndParameter(_thisUnit), SkillEffects.Handle(out var stop));
-        return stop;
+            SkillEffects.FollowedBone(_thisUnit, BodyPart.Root, new Vector2(0f, 0.05f), true), UnitsLayerParameter.Shared, order,
+            SkillEffects.TimeEnd(_thisUnit, _maxDuration), SkillEffects.DeathEnd(_thisUnit), stop);
+        return stop.Handle;
     }
 }

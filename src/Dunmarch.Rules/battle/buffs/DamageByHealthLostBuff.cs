@@ -13,8 +13,8 @@ public sealed class DamageByHealthLostBuff : ConstantBuff, IPositiveBuff
     public const string EffectFront = "BrutalDamageFront";
 
     private IncreaseDamageByHealthLossSkill? _addedSkill;
-    private Action? _stopEffectAnimation1;
-    private Action? _stopEffectAnimation2;
+    private EffectEndHandle _stopEffectAnimation1;
+    private EffectEndHandle _stopEffectAnimation2;
 
     public DamageByHealthLostBuff(float duration)
         : base(duration)
@@ -23,20 +23,22 @@ public sealed class DamageByHealthLostBuff : ConstantBuff, IPositiveBuff
 
     protected override void Start(Unit unit)
     {
+        var stop1 = SkillEffects.ManualEnd(unit);
         SkillEffects.Follow(unit, EffectBack, BodyPart.Torso, new Vector2(0f, 0.25f), false, DynamicOrderParameter.Shared,
-            new DeathEndParameter(unit), SkillEffects.Handle(out var stop1));
+            SkillEffects.DeathEnd(unit), stop1);
+        var stop2 = SkillEffects.ManualEnd(unit);
         SkillEffects.Follow(unit, EffectFront, BodyPart.Torso, new Vector2(0f, 0.25f), false, OverlayOrderParameter.Shared,
-            new DeathEndParameter(unit), SkillEffects.Handle(out var stop2));
-        _stopEffectAnimation1 = stop1;
-        _stopEffectAnimation2 = stop2;
+            SkillEffects.DeathEnd(unit), stop2);
+        _stopEffectAnimation1 = stop1.Handle;
+        _stopEffectAnimation2 = stop2.Handle;
         _addedSkill = new IncreaseDamageByHealthLossSkill(new IncreaseDamageByHealthLossSkillParameters(), 0);
         unit.SkillController.AddSkill(_addedSkill);
     }
 
     protected override void End(Unit unit)
     {
-        _stopEffectAnimation1?.Invoke();
-        _stopEffectAnimation2?.Invoke();
+        _stopEffectAnimation1.End();
+        _stopEffectAnimation2.End();
         if (_addedSkill is not null)
             unit.SkillController.RemoveSkill(_addedSkill);
         _addedSkill = null;

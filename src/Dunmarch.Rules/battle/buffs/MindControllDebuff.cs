@@ -48,7 +48,7 @@ public sealed class MindControllDebuff : ConditionalBuff, INegativeBuff, ICaller
         _switchedTeams = true;
         unit.OnDied += _died ??= Died;
         SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain, ScaleParameter.Of(0.8f),
-            new FollowUnitBonePositionParameter(unit, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
+            SkillEffects.FollowedBone(unit, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
             SkillEffects.TimeEnd(unit, _seconds), SkillEffects.DeathEnd(unit));
     }
 

@@ -48,6 +48,20 @@ public static class SkillEffects
     /// <summary>An end at <paramref name="buff"/>'s removal.</summary>
     public static BuffEndParameter BuffEnd(Unit unit, object buff) => unit?.World?.Effects?.BuffEnd(buff) ?? new BuffEndParameter(buff);
 
+    /// <summary>An end its caller brings through <see cref="ManualEndParameter.Handle"/>.</summary>
+    public static ManualEndParameter ManualEnd(Unit unit) => unit?.World?.Effects?.ManualEnd() ?? new ManualEndParameter();
+
+    /// <summary>A point following the unit's <paramref name="part"/>.</summary>
+    public static FollowUnitBonePositionParameter FollowedBone(Unit unit, BodyPart part, Vector2 offset, bool faceDirection) =>
+        unit?.World?.Effects?.FollowUnitBone(unit, part, offset, faceDirection) ?? new FollowUnitBonePositionParameter(unit!, part, offset, faceDirection);
+
+    /// <summary>The point where the unit's <paramref name="part"/> is now.</summary>
+    public static StaticUnitBonePositionParameter FixedBone(Unit unit, BodyPart part, Vector2 offset, bool faceDirection) =>
+        unit?.World?.Effects?.StaticUnitBone(unit, part, offset, faceDirection) ?? new StaticUnitBonePositionParameter(unit!, part, offset, faceDirection);
+
+    /// <summary>A fixed point of <paramref name="unit"/>'s battle.</summary>
+    public static StaticPositionParameter FixedPoint(Unit unit, Vector2 point) => unit?.World?.Effects?.StaticPosition(point) ?? new StaticPositionParameter(point);
+
     /// <summary>One play of an effect fixed at the unit's <paramref name="part"/> where it stands now.</summary>
     public static UnitEffect? OnceFixed(Unit unit, string name, BodyPart part, OrderParameter order, float scale = 1f, float speed = 1f, bool faceDirection = false)
     {
@@ -57,7 +71,7 @@ public static class SkillEffects
         return effects.AddEffectOf(
         [
             NameParameter.Of(name), ParticleTypeParameter.Plain, effects.StaticUnitBone(unit, part, Vector2.Zero, faceDirection),
-            UnitsLayerParameter.Shared, order, ScaleParameter.Of(scale), new SpeedParameter(speed), effects.OneTimeEnd(), effects.BattleEnd(),
+            UnitsLayerParameter.Shared, order, ScaleParameter.Of(scale), SpeedParameter.Of(speed), effects.OneTimeEnd(), effects.BattleEnd(),
         ], replayMode: false);
     }
 

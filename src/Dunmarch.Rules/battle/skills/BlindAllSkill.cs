@@ -41,12 +41,10 @@ public sealed class BlindAllSkill : ActiveSkill
     {
         if (!self.IsAlive)
             return;
-        CrowdControl.AtBone(self, "BlindAllBack", BodyPart.Torso, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, Ends(self));
-        CrowdControl.AtBone(self, "BlindAllFront", BodyPart.Torso, UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, Ends(self));
-        CrowdControl.AtPoint(self, "BlindAllTop", new Vector2(-2.5f, 3.5f), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared, Ends(self));
+        CrowdControl.AtBone(self, "BlindAllBack", BodyPart.Torso, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, SkillEffects.TimeEnd(self, _duration), SkillEffects.DeathEnd(self));
+        CrowdControl.AtBone(self, "BlindAllFront", BodyPart.Torso, UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, SkillEffects.TimeEnd(self, _duration), SkillEffects.DeathEnd(self));
+        CrowdControl.AtPoint(self, "BlindAllTop", new Vector2(-2.5f, 3.5f), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared, SkillEffects.TimeEnd(self, _duration), SkillEffects.DeathEnd(self));
     }
-
-    private EndParameter[] Ends(Unit self) => [new TimeEndParameter(_duration), new DeathEndParameter(self)];
 
     // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
     private void EffectStep(Unit self)

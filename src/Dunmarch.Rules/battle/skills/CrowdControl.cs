@@ -60,15 +60,33 @@ public static class CrowdControl
     public static readonly Func<BattleWorld?, float, Buff> Blind = static (world, duration) => world?.BlindDebuff(duration) ?? new BlindDebuff(duration);
 
     /// <summary>An effect fixed at the caster's <paramref name="part"/> where it stands now, on the given layer and order, with its ends.</summary>
-    public static void AtBone(Unit self, string name, BodyPart part, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>
-        SkillEffects.Show(self, [NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(self, part), layer, order, .. ends]);
+    public static void AtBone(Unit self, string name, BodyPart part, LayerParameter layer, OrderParameter order, params ReadOnlySpan<EndParameter> ends) =>
+        ShowFixed(self, name, SkillEffects.FixedBone(self, part, Vector2.Zero, false), layer, order, ends);
 
     /// <summary>An effect at a fixed world point, on the given layer and order, with its ends.</summary>
-    public static void AtPoint(Unit self, string name, Vector2 point, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>
-        SkillEffects.Show(self, [NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticPositionParameter(point), layer, order, .. ends]);
+    public static void AtPoint(Unit self, string name, Vector2 point, LayerParameter layer, OrderParameter order, params ReadOnlySpan<EndParameter> ends) =>
+        ShowFixed(self, name, SkillEffects.FixedPoint(self, point), layer, order, ends);
+
+    // PERF: the manager's list and its kept points and ends, no array of the caller's (bench/README.md, `simulate`).
+    private static void ShowFixed(Unit self, string name, PositionParameter position, LayerParameter layer, OrderParameter order, ReadOnlySpan<EndParameter> ends)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        if (self.World?.Effects is not { } effects)
+            return;
+        var parameters = effects.DescriptionList(6 + ends.Length);
+        parameters.Add(NameParameter.Of(name));
+        parameters.Add(ParticleTypeParameter.Plain);
+        parameters.Add(position);
+        parameters.Add(layer);
+        parameters.Add(order);
+        foreach (var end in ends)
+            parameters.Add(end);
+        parameters.Add(effects.BattleEnd());
+        effects.AddEffect(parameters, replayMode: false);
+    }
 
     /// <summary>One play of an effect following the unit's <paramref name="part"/> (not turned with its facing) at <paramref name="speed"/>.</summary>
     public static void FollowAtSpeed(Unit unit, string name, BodyPart part, float speed, OrderParameter order) =>
-        SkillEffects.Show(unit, NameParameter.Of(name), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(unit, part, Vector2.Zero, false),
-            UnitsLayerParameter.Shared, order, new SpeedParameter(speed), new OneTimeEndParameter());
+        SkillEffects.Show(unit, NameParameter.Of(name), ParticleTypeParameter.Plain, SkillEffects.FollowedBone(unit, part, Vector2.Zero, false),
+            UnitsLayerParameter.Shared, order, SpeedParameter.Of(speed), SkillEffects.OneTimeEnd(unit));
 }

@@ -38,8 +38,8 @@ public sealed class EearthquakeSkill : ActiveSkill
 
     private static void AnimationStep(Unit self)
     {
-        CrowdControl.AtBone(self, "EarthquakeFront", BodyPart.Root, UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, new OneTimeEndParameter());
-        CrowdControl.AtBone(self, "EarthquakeBack", BodyPart.Root, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        CrowdControl.AtBone(self, "EarthquakeFront", BodyPart.Root, UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        CrowdControl.AtBone(self, "EarthquakeBack", BodyPart.Root, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
     }
 
     // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.

@@ -41,7 +41,7 @@ public sealed class EnrageSkill : ActiveSkill
         if (LookOf(self.UnitType?.imageSkin) is not { } look)
             return;
         self.animationController.PlayAnimationByName(look.Animation, Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
-        SkillEffects.Follow(self, look.Effect, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, look.Effect, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
     }
 
     // At every end of casting, a cancelled cast's too.

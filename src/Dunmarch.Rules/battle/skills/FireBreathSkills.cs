@@ -23,7 +23,7 @@ public static class FireBreathSkills
             self.BusyCounter++;
             if (FireBreathConeAttackAnimation.AddFireBreathAnimation(self, other, HeadBone, range, speed, damage, dot) is null)
                 self.BusyCounter--;
-            SkillEffects.Follow(self, effectName, BodyPart.Root, Vector2.Zero, true, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(self));
+            SkillEffects.Follow(self, effectName, BodyPart.Root, Vector2.Zero, true, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self), SkillEffects.DeathEnd(self));
         }
         self.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f, fromStart: false);
         self.Rigidbody.Velocity = Vector2.Zero;

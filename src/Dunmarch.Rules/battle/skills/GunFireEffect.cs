@@ -27,8 +27,8 @@ public sealed class GunFireEffect : PassiveSkill, IPrepareAttackEvent
         if (!self.IsAlive)
             return;
         var offset = self.Facing >= 0 ? new Vector2(-0.14f, -0.58f) : new Vector2(-0.74f, -0.57f);
-        SkillEffects.Follow(self, FlashEffect, BodyPart.Weapon, offset, true, OverlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, FlashEffect, BodyPart.Weapon, offset, true, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
         if (other is not null)
-            SkillEffects.Follow(other, ImpactEffect, BodyPart.Torso, offset, true, OverlayOrderParameter.Shared, new OneTimeEndParameter());
+            SkillEffects.Follow(other, ImpactEffect, BodyPart.Torso, offset, true, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(other));
     }
 }

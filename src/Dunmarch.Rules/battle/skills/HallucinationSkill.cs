@@ -106,6 +106,6 @@ public sealed class HallucinationSkill : ActiveSkill
     }
 
     private static void AtTorso(Unit unit, string name, float scale, float speed, Vector2 offset) =>
-        SkillEffects.Show(unit, NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(unit, BodyPart.Torso, offset, false),
-            OverlayLayerParameter.Shared, OverlayOrderParameter.Shared, ScaleParameter.Of(scale), new SpeedParameter(speed), new OneTimeEndParameter());
+        SkillEffects.Show(unit, NameParameter.Of(name), ParticleTypeParameter.Plain, SkillEffects.FixedBone(unit, BodyPart.Torso, offset, false),
+            OverlayLayerParameter.Shared, OverlayOrderParameter.Shared, ScaleParameter.Of(scale), SpeedParameter.Of(speed), SkillEffects.OneTimeEnd(unit));
 }

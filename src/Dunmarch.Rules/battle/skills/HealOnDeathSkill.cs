@@ -45,7 +45,7 @@ public sealed class HealOnDeathSkill : PassiveSkill, IDeathEvent
                 ally.HealPercentage(_startingHealthPercentage, self, skipEffect: false);
         }
         SkillEffects.Show(self, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
-            new StaticUnitBonePositionParameter(self, BodyPart.Root, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
-            new OneTimeEndParameter());
+            SkillEffects.FixedBone(self, BodyPart.Root, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
+            SkillEffects.OneTimeEnd(self));
     }
 }

@@ -59,7 +59,7 @@ public sealed class HurricaneSkill : ActiveSkill
             if (Vector2.Distance(self.Position, enemy.Position) < _range)
                 enemy.Inflict(new HurricaneDebuff(position, _duration));
         }
-        CrowdControl.AtPoint(self, "HurricaneTop", position, UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new TimeEndParameter(_duration));
-        CrowdControl.AtPoint(self, "HurricaneBack", position, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new TimeEndParameter(_duration));
+        CrowdControl.AtPoint(self, "HurricaneTop", position, UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, SkillEffects.TimeEnd(self, _duration));
+        CrowdControl.AtPoint(self, "HurricaneBack", position, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, SkillEffects.TimeEnd(self, _duration));
     }
 }

@@ -34,7 +34,7 @@ public sealed class InvisibilityTimedSkill : PassiveSkill, IStartEvent
         ArgumentNullException.ThrowIfNull(self);
         self.Inflict(new InvisibilityBuff(_duration));
         SkillEffects.Show(self, NameParameter.Of(InvisibilityHitCountSkill.EffectName), ParticleTypeParameter.Plain,
-            new StaticUnitBonePositionParameter(self, BodyPart.Torso, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
-            new TimeEndParameter(EffectSeconds));
+            SkillEffects.FixedBone(self, BodyPart.Torso, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
+            SkillEffects.TimeEnd(self, EffectSeconds));
     }
 }

@@ -167,7 +167,7 @@ public sealed class MindControlSkill : ActiveSkill
         }
         BattleSounds.PlayUnitSkill(self, SoundName);
         SkillEffects.Show(self, NameParameter.Of(EffectOut), ParticleTypeParameter.Plain, ScaleParameter.Of(0.9f),
-            new FollowUnitBonePositionParameter(self, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
-            new OneTimeEndParameter());
+            SkillEffects.FollowedBone(self, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
+            SkillEffects.OneTimeEnd(self));
     }
 }

@@ -81,10 +81,10 @@ public sealed class MindControllAllSkill : ActiveSkill
             var unit = enemies[i];
             if (unit.SkillController.HasSkill(typeof(MindControlImmunitySkill)))
                 continue;
-            SkillEffects.Follow(unit, "FrightenInFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
+            SkillEffects.Follow(unit, "FrightenInFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(unit));
             unit.Inflict(new MindControllDebuff(self, null, _duration));
         }
-        SkillEffects.Follow(self, "FrightenOutFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
-        SkillEffects.Follow(self, "FrightenOutBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "FrightenOutFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        SkillEffects.Follow(self, "FrightenOutBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
     }
 }

@@ -44,9 +44,9 @@ public sealed class PurificationSkill : ActiveSkill
         using var allies = CrowdControl.AlliesCopy(self);
         foreach (var ally in allies)
             ally.BuffController.EndAllNegativeBuffs();
-        SkillEffects.Follow(self, "PurificationOutBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
-        SkillEffects.Follow(self, "PurificationOutFront", BodyPart.Root, Vector2.Zero, false, DynamicOrderParameter.Shared, new OneTimeEndParameter());
-        CrowdControl.AtPoint(self, "PurificationBack", Vector2.Zero, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new TimeEndParameter(_duration));
+        SkillEffects.Follow(self, "PurificationOutBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        SkillEffects.Follow(self, "PurificationOutFront", BodyPart.Root, Vector2.Zero, false, DynamicOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        CrowdControl.AtPoint(self, "PurificationBack", Vector2.Zero, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, SkillEffects.TimeEnd(self, _duration));
         var side = self.Side;
         world.AddNegativeBuffsCounter(side, 1);
         world.Scheduler.WaitForFrames(BattleSteps.Of(_duration), () => world.AddNegativeBuffsCounter(side, -1));

@@ -38,7 +38,7 @@ public sealed class ReflectDamageSkill : PassiveSkill, IDefenseEvent
         if (causedBySpell || damageTaken.amount >= self.Stats.Health)
             return new Damage(0, damageTaken.type);
         other.DealDamage(new Damage((int)MathF.Round(_percent * damageTaken.amount, MidpointRounding.ToEven), damageTaken.type), self, DamageCause.Skill, SkillName, null);
-        SkillEffects.Follow(other, EffectName, BodyPart.Torso, System.Numerics.Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(other));
+        SkillEffects.Follow(other, EffectName, BodyPart.Torso, System.Numerics.Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(other), SkillEffects.DeathEnd(other));
         return new Damage(0, damageTaken.type);
     }
 }

@@ -93,9 +93,9 @@ public sealed class RejuvenateSkill : PassiveSkill, IAnyDeathEvent
         ArgumentNullException.ThrowIfNull(world);
         if (Revival.SpawnUnit(world, fallen, 1f - _amount) is not { } unit || _unit is not { } rejuvenator)
             return;
-        SkillEffects.Follow(rejuvenator, EffectOnRejuvenator, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(rejuvenator));
+        SkillEffects.Follow(rejuvenator, EffectOnRejuvenator, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(rejuvenator), SkillEffects.DeathEnd(rejuvenator));
         rejuvenator.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.VICTORY, 1f, fromStart: true);
-        SkillEffects.Follow(unit, "RejuvenateInFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(unit));
-        SkillEffects.Follow(unit, "RejuvenateInBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(unit));
+        SkillEffects.Follow(unit, "RejuvenateInFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(unit), SkillEffects.DeathEnd(unit));
+        SkillEffects.Follow(unit, "RejuvenateInBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(unit), SkillEffects.DeathEnd(unit));
     }
 }

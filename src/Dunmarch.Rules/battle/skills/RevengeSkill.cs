@@ -75,7 +75,7 @@ public sealed class RevengeSkill : PassiveSkill, IStartEvent, IDefenseEvent, IDe
             return new Damage(0, damageTaken.type);
         self.animationController.PlaySpineSpellCast(_castTime);
         SkillEffects.Follow(self, BattleEffectTemplates.SkillCharge, BodyPart.Weapon, Vector2.Zero, false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_castTime), new DeathEndParameter(self));
+            SkillEffects.TimeEnd(self, _castTime), SkillEffects.DeathEnd(self));
         self.BusyCounter++;
         RestartCooldown(_totalCooldownTime);
         _world.Scheduler.WaitForFrames(_totalCastTime, () => Strike(self, damageTaken));
@@ -104,7 +104,7 @@ public sealed class RevengeSkill : PassiveSkill, IStartEvent, IDefenseEvent, IDe
     {
         if (hit.amount < self.Stats.Health && self.IsAlive)
         {
-            SkillEffects.Follow(self, EffectName, BodyPart.Root, Vector2.Zero, false, DynamicOrderParameter.Shared, new DeathEndParameter(self));
+            SkillEffects.Follow(self, EffectName, BodyPart.Root, Vector2.Zero, false, DynamicOrderParameter.Shared, SkillEffects.DeathEnd(self));
             var revenge = new Damage((int)MathF.Round(_percent * hit.amount, MidpointRounding.ToEven), hit.type);
             foreach (var enemy in GetNearbyEnemies(self, _range))
                 enemy.DealDamage(revenge, self, DamageCause.Skill, SkillName, null);

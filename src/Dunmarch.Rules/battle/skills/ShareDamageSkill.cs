@@ -38,16 +38,16 @@ public sealed class ShareDamageSkill : ActiveSkill
         if (_self is not { } self)
             return;
         _hasCasted = true;
-        SkillEffects.Follow(self, "ShareDamageOutBack", BodyPart.Torso, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
-        SkillEffects.Follow(self, "ShareDamageOutFront", BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "ShareDamageOutBack", BodyPart.Torso, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        SkillEffects.Follow(self, "ShareDamageOutFront", BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
         using var allies = CrowdControl.AlliesCopy(self);
         foreach (var ally in allies)
         {
             if (ReferenceEquals(ally, self) || !ally.IsAlive || ally.SkillController.HasSkill(typeof(ShareDamageEffectSkill)))
                 continue;
             ally.SkillController.AddSkill(new ShareDamageEffectSkill(self, _absorbedPercent, _appliedPercent));
-            SkillEffects.Follow(ally, "ShareDamageInFront", BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
-            SkillEffects.Follow(ally, "ShareDamageInBack", BodyPart.Torso, Vector2.Zero, false, DynamicOrderParameter.Shared, new OneTimeEndParameter());
+            SkillEffects.Follow(ally, "ShareDamageInFront", BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(ally));
+            SkillEffects.Follow(ally, "ShareDamageInBack", BodyPart.Torso, Vector2.Zero, false, DynamicOrderParameter.Shared, SkillEffects.OneTimeEnd(ally));
         }
     }
 }

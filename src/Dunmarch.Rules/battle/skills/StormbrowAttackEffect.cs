@@ -24,6 +24,6 @@ public sealed class StormbrowAttackEffect : PassiveSkill, IPrepareAttackEvent
     private static void Show(Unit self)
     {
         if (self.IsAlive)
-            SkillEffects.Follow(self, FlashEffect, BodyPart.Root, new Vector2(self.Facing * -0.11f, 0.03f), false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
+            SkillEffects.Follow(self, FlashEffect, BodyPart.Root, new Vector2(self.Facing * -0.11f, 0.03f), false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
     }
 }

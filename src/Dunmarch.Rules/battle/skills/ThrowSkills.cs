@@ -34,10 +34,10 @@ public static class ThrowSkills
         ArgumentNullException.ThrowIfNull(self);
         self.animationController.PlayAnimationByName(ShootAnimation, Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
         self.Rigidbody.Velocity = Vector2.Zero;
-        SkillEffects.Follow(self, "MolotovShootIronGiant", BodyPart.Weapon, new Vector2(0f, -2.3f), false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "MolotovShootIronGiant", BodyPart.Weapon, new Vector2(0f, -2.3f), false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
     }
 
     /// <summary>One play of an effect at a fixed world point on the units layer.</summary>
     public static void AtPoint(Unit self, string name, Vector2 point, OrderParameter order) =>
-        SkillEffects.Show(self, NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticPositionParameter(point), UnitsLayerParameter.Shared, order, new OneTimeEndParameter());
+        SkillEffects.Show(self, NameParameter.Of(name), ParticleTypeParameter.Plain, SkillEffects.FixedPoint(self, point), UnitsLayerParameter.Shared, order, SkillEffects.OneTimeEnd(self));
 }

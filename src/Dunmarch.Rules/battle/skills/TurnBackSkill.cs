@@ -42,8 +42,8 @@ public sealed class TurnBackSkill : PassiveSkill, IMatchEndEvent
         unit.CircleCollider.Enabled = true;
         unit.Rigidbody.Simulated = true;
         unit.animationController.Flash(EffectState.Spawn);
-        SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
-        SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
     }
 
     // The side's units that came from the same caster; the others give up their turning back to this one.

@@ -79,8 +79,8 @@ public sealed class TurnIntoSkill : ActiveSkill
         var position = self.Position;
         var copy = (kept.Type, kept.Rarity, Level: LevelOf(kept.Level), Power: Power(world, kept));
         var count = _other?.Count ?? kept.Count;
-        SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
-        SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
+        SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, SkillEffects.OneTimeEnd(self));
         BattleSounds.PlayUnitSkill(self, SoundName);
         // 1.2 × 50 is a little above 60 in single precision: the transformation takes 61 steps.
         var steps = (int)MathF.Floor(TurnDuration * world.StepsPerSecond) + 1;
