@@ -13,6 +13,8 @@ namespace Dunmarch.Rules.Battle.Special;
 public sealed class FireBreathConeAttackAnimation
 {
     private readonly ConeWave _coneWave = new();
+    // PERF: the cone's step, made once: a new delegate at each step of every cone was garbage (bench/README.md, `simulate`).
+    private readonly Action _stepRoutine;
     private Unit? _thisUnit;
     private Unit? _otherUnit;
     private string _bodyPart = "Head";
@@ -21,6 +23,8 @@ public sealed class FireBreathConeAttackAnimation
     private int _lifeSteps;
     private int _stepsLived;
     private bool _removed;
+
+    public FireBreathConeAttackAnimation() => _stepRoutine = StepRoutine;
 
     public Vector2 Position { get; private set; }
 
@@ -43,7 +47,7 @@ public sealed class FireBreathConeAttackAnimation
             return null;
         var cone = new FireBreathConeAttackAnimation();
         cone.Spawn(self, other, bodyPart, distance, speed, damage, dot);
-        world.Scheduler.WaitForFrames(1, cone.StepRoutine);
+        world.Scheduler.WaitForFrames(1, cone._stepRoutine);
         return cone;
     }
 
@@ -96,7 +100,7 @@ public sealed class FireBreathConeAttackAnimation
     {
         Step();
         if (!_removed)
-            _thisUnit?.World?.Scheduler.WaitForFrames(1, StepRoutine);
+            _thisUnit?.World?.Scheduler.WaitForFrames(1, _stepRoutine);
     }
 
     private void SetPosition()
