@@ -8,7 +8,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// <summary>At about 0.425 of its cast the caster blinds every enemy on the battlefield, however far.</summary>
 /// <remarks>The blinding belongs to its cast: a cast a stun cancelled blinds nobody, and its caster is held only while it blinds.</remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class BlindAllSkill : ActiveSkill
+public sealed class BlindAllSkill : ActiveSkill, IScheduledSkillSteps
 {
     private readonly float _duration;
 
@@ -31,11 +31,22 @@ public sealed class BlindAllSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self));
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self));
+        ScheduledSkillStep.Schedule(this, CastTiming.SpellAnimationStep(_castTime, duration, speed), AnimationStepNumber, self);
+        ScheduledSkillStep.Schedule(this, CastTiming.SpellEffectStep(_castTime, duration, speed), EffectStepNumber, self);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
+
+    private const int AnimationStepNumber = 0;
+    private const int EffectStepNumber = 1;
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept)
+    {
+        if (step == AnimationStepNumber)
+            AnimationStep(kept.Self);
+        else
+            EffectStep(kept.Self);
+    }
 
     private void AnimationStep(Unit self)
     {

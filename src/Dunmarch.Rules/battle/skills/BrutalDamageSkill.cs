@@ -9,7 +9,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// The step at 0.7 of the cast runs for a cancelled cast too; only a dead or stunned caster takes no buff.
 /// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class BrutalDamageSkill : ActiveSkill
+public sealed class BrutalDamageSkill : ActiveSkill, IScheduledSkillSteps
 {
     /// <summary>The share of the cast after which the buff is taken.</summary>
     public const float ApplyAt = 0.7f;
@@ -38,13 +38,15 @@ public sealed class BrutalDamageSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other)
     {
         CastTiming.PlayCast(self, CastTiming.AnimationSpeed(self, _castTime));
-        self.World?.Scheduler.WaitForFrames(BattleSteps.Of(_castTime * ApplyAt), () =>
-        {
-            if (CrowdControl.CanAct(self))
-                self.Inflict(new DamageByHealthLostBuff(_duration));
-        });
+        ScheduledSkillStep.Schedule(this, BattleSteps.Of(_castTime * ApplyAt), 0, self);
         HoldCaster(self);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept)
+    {
+        if (CrowdControl.CanAct(kept.Self))
+            kept.Self.Inflict(new DamageByHealthLostBuff(_duration));
+    }
 }

@@ -7,7 +7,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// <summary>At about 0.425 of its cast the ground shakes and every enemy on the battlefield is stunned; the skill stays active for the stun's length.</summary>
 /// <remarks>The stun belongs to its cast: a cast a stun cancelled stuns nobody, and its caster is held only while it shakes the ground.</remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class EearthquakeSkill : ActiveSkill
+public sealed class EearthquakeSkill : ActiveSkill, IScheduledSkillSteps
 {
     private readonly float _duration;
 
@@ -30,11 +30,22 @@ public sealed class EearthquakeSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self));
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self));
+        ScheduledSkillStep.Schedule(this, CastTiming.SpellAnimationStep(_castTime, duration, speed), AnimationStepNumber, self);
+        ScheduledSkillStep.Schedule(this, CastTiming.SpellEffectStep(_castTime, duration, speed), EffectStepNumber, self);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
+
+    private const int AnimationStepNumber = 0;
+    private const int EffectStepNumber = 1;
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept)
+    {
+        if (step == AnimationStepNumber)
+            AnimationStep(kept.Self);
+        else
+            EffectStep(kept.Self);
+    }
 
     private static void AnimationStep(Unit self)
     {

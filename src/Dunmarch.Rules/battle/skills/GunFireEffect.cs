@@ -5,7 +5,7 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The Hawkren hero's muzzle flash and impact, 18 steps before each of its hits; it changes nothing in the battle.</summary>
-public sealed class GunFireEffect : PassiveSkill, IPrepareAttackEvent
+public sealed class GunFireEffect : PassiveSkill, IPrepareAttackEvent, IScheduledSkillSteps
 {
     public const string UnitTypeName = "Hawkren";
     public const string FlashEffect = "HawkrenAttack";
@@ -19,8 +19,10 @@ public sealed class GunFireEffect : PassiveSkill, IPrepareAttackEvent
     public void PrepareAttack(Unit self, Unit other, float attackDuration, float attackTime)
     {
         ArgumentNullException.ThrowIfNull(self);
-        self.World?.Scheduler.WaitForFrames(HeroAttackFlash.StepsBeforeHit(attackDuration, attackTime, LeadSteps), () => Show(self, other));
+        ScheduledSkillStep.Schedule(this, HeroAttackFlash.StepsBeforeHit(attackDuration, attackTime, LeadSteps), 0, self, other);
     }
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept) => Show(kept.Self, kept.Other);
 
     private static void Show(Unit self, Unit? other)
     {

@@ -11,7 +11,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// </summary>
 /// <remarks>A cast begun without a target does nothing; a cast a stun cancelled lifts nobody.</remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class HurricaneSkill : ActiveSkill
+public sealed class HurricaneSkill : ActiveSkill, IScheduledSkillSteps
 {
     private readonly float _duration;
     private readonly float _range;
@@ -43,12 +43,14 @@ public sealed class HurricaneSkill : ActiveSkill
         CastTiming.PlayCast(self, speed);
         _hurricanePosition = other.Position;
         var position = _hurricanePosition;
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, position));
+        ScheduledSkillStep.Schedule(this, CastTiming.SpellEffectStep(_castTime, duration, speed), 0, self, point: position);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
 
     // Every scheduled step runs, a cancelled cast's too; a dead or stunned caster's does nothing.
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept) => EffectStep(kept.Self, kept.Point);
+
     private void EffectStep(Unit self, Vector2 position)
     {
         if (!CrowdControl.CanAct(self))

@@ -9,7 +9,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A completed cast strikes and stuns the enemies farthest from the caster, as many as its amount, the nearest of them first.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class MultiTargetSkill : ActiveSkill
+public sealed class MultiTargetSkill : ActiveSkill, IScheduledSkillSteps
 {
     /// <summary>The skill name the strikes carry.</summary>
     public const string SkillName = "MultiTargetSkill";
@@ -40,11 +40,13 @@ public sealed class MultiTargetSkill : ActiveSkill
     {
         self.animationController.PlaySpineSpellCast(_castTime);
         var speed = CastTiming.AnimationSpeed(self, _castTime);
-        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () =>
-            CrowdControl.FollowAtSpeed(self, "MultiTargetOut", BodyPart.Root, speed, OverlayOrderParameter.Shared));
+        ScheduledSkillStep.Schedule(this, CastTiming.OneThird(_castTime), 0, self, value: speed);
         self.Rigidbody.Velocity = Vector2.Zero;
         HoldCaster(self);
     }
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept) =>
+        CrowdControl.FollowAtSpeed(kept.Self, "MultiTargetOut", BodyPart.Root, kept.Value, OverlayOrderParameter.Shared);
 
     protected override void Cast()
     {

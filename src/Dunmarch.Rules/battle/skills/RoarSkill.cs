@@ -10,7 +10,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// </summary>
 /// <remarks>The stun belongs to its cast: a cast a stun cancelled stuns nobody, and its caster is held only while it roars.</remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class RoarSkill : ActiveSkill
+public sealed class RoarSkill : ActiveSkill, IScheduledSkillSteps
 {
     /// <summary>The one unit type that roars; every other caster shows the war cry.</summary>
     public const string RoaringType = "Apep";
@@ -49,11 +49,22 @@ public sealed class RoarSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         var duration = CastTiming.CastAnimationDuration(self);
         CastTiming.PlayCast(self, speed);
-        self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self, speed));
-        self.World?.Scheduler.WaitForFrames(EffectStep(_castTime, duration, speed), () => EffectStep(self));
+        ScheduledSkillStep.Schedule(this, CastTiming.SpellAnimationStep(_castTime, duration, speed), AnimationStepNumber, self, value: speed);
+        ScheduledSkillStep.Schedule(this, EffectStep(_castTime, duration, speed), EffectStepNumber, self);
     }
 
     protected override void FinishedCasting() => ReleaseCaster();
+
+    private const int AnimationStepNumber = 0;
+    private const int EffectStepNumber = 1;
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept)
+    {
+        if (step == AnimationStepNumber)
+            AnimationStep(kept.Self, kept.Value);
+        else
+            EffectStep(kept.Self);
+    }
 
     private static void AnimationStep(Unit self, float speed)
     {

@@ -5,7 +5,7 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The Stormbrow hero's attack flash, 35 steps before each of its hits; it changes nothing in the battle.</summary>
-public sealed class StormbrowAttackEffect : PassiveSkill, IPrepareAttackEvent
+public sealed class StormbrowAttackEffect : PassiveSkill, IPrepareAttackEvent, IScheduledSkillSteps
 {
     public const string UnitTypeName = "Stormbrow";
     public const string FlashEffect = "StormbrowAttack";
@@ -18,8 +18,10 @@ public sealed class StormbrowAttackEffect : PassiveSkill, IPrepareAttackEvent
     public void PrepareAttack(Unit self, Unit other, float attackDuration, float attackTime)
     {
         ArgumentNullException.ThrowIfNull(self);
-        self.World?.Scheduler.WaitForFrames(HeroAttackFlash.StepsBeforeHit(attackDuration, attackTime, LeadSteps), () => Show(self));
+        ScheduledSkillStep.Schedule(this, HeroAttackFlash.StepsBeforeHit(attackDuration, attackTime, LeadSteps), 0, self);
     }
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept) => Show(kept.Self);
 
     private static void Show(Unit self)
     {
