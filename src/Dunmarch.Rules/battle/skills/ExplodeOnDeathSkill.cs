@@ -33,7 +33,8 @@ public sealed class ExplodeOnDeathSkill : PassiveSkill, IDeathEvent
     {
         ArgumentNullException.ThrowIfNull(self);
         var hit = new Damage((int)MathF.Round(_damageMultiplier * self.Stats.Damage.amount, MidpointRounding.ToEven), EffectState.Explosion);
-        foreach (var enemy in GetEnemyUnitsInRange(self))
+        using var enemies = EnemiesInRange(self);
+        foreach (var enemy in enemies)
             enemy.DealDamage(hit, self, DamageCause.Skill, SkillName, null);
         SkillEffects.OnceFixed(self, "ExplodeOnDeathBack", BodyPart.Torso, UnderlayOrderParameter.Shared);
         SkillEffects.OnceFixed(self, "ExplodeOnDeathFront", BodyPart.Torso, DynamicOrderParameter.Shared);
@@ -42,8 +43,18 @@ public sealed class ExplodeOnDeathSkill : PassiveSkill, IDeathEvent
     /// <summary>The living enemies of <paramref name="fromUnit"/> within the range, edge to edge.</summary>
     public List<Unit> GetEnemyUnitsInRange(Unit fromUnit)
     {
+        using var found = EnemiesInRange(fromUnit);
+        var list = new List<Unit>(found.Count);
+        foreach (var unit in found)
+            list.Add(unit);
+        return list;
+    }
+
+    // PERF: the same enemies in a kept copy, for the explosion at every such death (bench/README.md, `simulate`).
+    private UnitsCopy EnemiesInRange(Unit fromUnit)
+    {
         ArgumentNullException.ThrowIfNull(fromUnit);
-        var found = new List<Unit>();
+        var found = UnitsCopy.Empty();
         if (fromUnit.World?.Field is not { } field)
             return found;
         var enemies = field.LiveUnitsOf(fromUnit.OppositeSide);

@@ -60,7 +60,8 @@ public sealed class FirstHitSkill : PassiveSkill, IModifyAttackEvent
             return;
         var damage = self.Stats.Damage;
         var hit = new Damage((int)MathF.Round(_amount * damage.amount, MidpointRounding.ToEven), damage.type);
-        foreach (var enemy in SkillTargets.Within(field.LiveUnitsOf(self.OppositeSide), self.Position, _range))
+        using var enemies = SkillTargets.CopyWithin(field.LiveUnitsOf(self.OppositeSide), self.Position, _range);
+        foreach (var enemy in enemies)
             enemy.DealDamage(hit, self, DamageCause.Skill, SkillName, null);
     }
 

@@ -18,4 +18,18 @@ public static class SkillTargets
         }
         return found;
     }
+
+    /// <summary>The same units as <see cref="Within"/>, in a kept copy to dispose of once walked.</summary>
+    // PERF: for the areas struck at every cast or such hit (bench/README.md, `simulate`).
+    public static UnitsCopy CopyWithin(IReadOnlyList<Unit> units, Vector2 centre, float range)
+    {
+        ArgumentNullException.ThrowIfNull(units);
+        var found = UnitsCopy.Empty();
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i].IsAlive && Vector2.Distance(units[i].Position, centre) <= range)
+                found.Add(units[i]);
+        }
+        return found;
+    }
 }

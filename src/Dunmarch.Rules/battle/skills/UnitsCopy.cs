@@ -30,6 +30,12 @@ public readonly struct UnitsCopy : IDisposable
         return new UnitsCopy(copy);
     }
 
+    /// <summary>An empty copy, for a caller to fill with <see cref="Add"/>.</summary>
+    public static UnitsCopy Empty() => Of(null);
+
+    /// <summary>Adds a unit at the end of the copy.</summary>
+    public void Add(Unit unit) => _units.Add(unit);
+
     public List<Unit>.Enumerator GetEnumerator() => _units.GetEnumerator();
 
     public void Dispose()
