@@ -17,7 +17,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// - A hit of at least the unit's maximum health starts the cast but deals nothing back.
 /// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class RevengeSkill : PassiveSkill, IStartEvent, IDefenseEvent, IDeathEvent
+public sealed class RevengeSkill : PassiveSkill, IStartEvent, IDefenseEvent, IDeathEvent, IScheduledSkillSteps
 {
     public const string SkillName = "Revenge";
     public const string EffectName = "Revenge";
@@ -78,7 +78,7 @@ public sealed class RevengeSkill : PassiveSkill, IStartEvent, IDefenseEvent, IDe
             SkillEffects.TimeEnd(self, _castTime), SkillEffects.DeathEnd(self));
         self.BusyCounter++;
         RestartCooldown(_totalCooldownTime);
-        _world.Scheduler.WaitForFrames(_totalCastTime, () => Strike(self, damageTaken));
+        ScheduledSkillStep.Schedule(this, _totalCastTime, 0, self, hit: damageTaken);
         return new Damage(0, damageTaken.type);
     }
 
@@ -100,13 +100,16 @@ public sealed class RevengeSkill : PassiveSkill, IStartEvent, IDefenseEvent, IDe
         return self.World?.Field is { } field ? SkillTargets.Within(field.LiveUnitsOf(self.OppositeSide), self.Position, range) : [];
     }
 
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept) => Strike(kept.Self, kept.Hit);
+
     private void Strike(Unit self, Damage hit)
     {
         if (hit.amount < self.Stats.Health && self.IsAlive)
         {
             SkillEffects.Follow(self, EffectName, BodyPart.Root, Vector2.Zero, false, DynamicOrderParameter.Shared, SkillEffects.DeathEnd(self));
             var revenge = new Damage((int)MathF.Round(_percent * hit.amount, MidpointRounding.ToEven), hit.type);
-            foreach (var enemy in GetNearbyEnemies(self, _range))
+            using var enemies = SkillTargets.CopyWithin(self.World?.Field?.LiveUnitsOf(self.OppositeSide) ?? [], self.Position, _range);
+            foreach (var enemy in enemies)
                 enemy.DealDamage(revenge, self, DamageCause.Skill, SkillName, null);
         }
         self.BusyCounter--;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Combat;
 using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Skills;
@@ -20,14 +21,14 @@ public sealed class ScheduledSkillStep
     private BattleWorld? _world;
     private Kept _kept;
 
-    /// <summary>The caster, the cast's other unit, and a number and a point of the cast's own.</summary>
-    public readonly record struct Kept(Unit Self, Unit? Other, float Value, Vector2 Point);
+    /// <summary>The caster, the cast's other unit, and a number, a point and a hit of the cast's own.</summary>
+    public readonly record struct Kept(Unit Self, Unit? Other, float Value, Vector2 Point, Damage Hit);
 
     /// <summary>
     /// Runs <paramref name="skill"/>'s step <paramref name="step"/> after that many physics steps of the caster's world, as
     /// <see cref="FrameScheduler.WaitForFrames(int, Action)"/> would a closure (none at all without a world).
     /// </summary>
-    public static void Schedule(IScheduledSkillSteps skill, int frames, int step, Unit self, Unit? other = null, float value = 0f, Vector2 point = default)
+    public static void Schedule(IScheduledSkillSteps skill, int frames, int step, Unit self, Unit? other = null, float value = 0f, Vector2 point = default, Damage hit = default)
     {
         ArgumentNullException.ThrowIfNull(skill);
         ArgumentNullException.ThrowIfNull(self);
@@ -36,7 +37,7 @@ public sealed class ScheduledSkillStep
         var scheduled = world.IdleStates<ScheduledSkillStep>().TryPop(out var idle) ? idle : new ScheduledSkillStep();
         scheduled._skill = skill;
         scheduled._world = world;
-        scheduled._kept = new Kept(self, other, value, point);
+        scheduled._kept = new Kept(self, other, value, point, hit);
         world.Scheduler.WaitForFrames(frames, RunCall, scheduled, step);
     }
 
