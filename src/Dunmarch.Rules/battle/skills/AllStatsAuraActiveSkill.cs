@@ -14,7 +14,7 @@ namespace Dunmarch.Rules.Battle.Skills;
 /// re-initialises it, and the first opening's step still closes it at that opening's time.
 /// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class AllStatsAuraActiveSkill : ActiveSkill
+public sealed class AllStatsAuraActiveSkill : ActiveSkill, IAuraActions
 {
     /// <summary>The aura's particle animation.</summary>
     public const string AnimationName = "AllStatsAura";
@@ -22,7 +22,6 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     private readonly float _amount;
     private readonly float _range;
     private readonly float _duration;
-    private UnitAura.TriggerAction? _enter;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AllStatsAuraActiveSkill()
@@ -57,13 +56,13 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     {
         var aura = self.UnitAura;
         aura.Node.SetActive(true);
-        aura.SetTriggers(_enter ??= AuraEnter, AuraExit);
+        aura.SetTriggers(this);
         aura.Initialize(self, AnimationName, _range, 1f, 1f + 0.1f * Level, Vector2.Zero, _duration);
     }
 
     private static void EndEffect(Unit self) => self.UnitAura.Node.SetActive(false);
 
-    private void AuraEnter(Collider2D other, Unit thisUnit)
+    public void AuraEnter(Collider2D other, Unit thisUnit)
     {
         if (other?.GetComponent<Unit>() is not { } unit || unit.Side != thisUnit.Side || unit.BuffController.HasBuff(typeof(AllStatsAuraBuff), null))
             return;
@@ -72,7 +71,7 @@ public sealed class AllStatsAuraActiveSkill : ActiveSkill
     }
 
     // The buff names no caster to compare: a unit holds one of these at most, and this ends it.
-    private static void AuraExit(Collider2D other, Unit thisUnit)
+    public void AuraExit(Collider2D other, Unit thisUnit)
     {
         if (other?.GetComponent<Unit>() is { } unit && unit.Side == thisUnit.Side)
             unit.BuffController.EndConditionalBuff(typeof(AllStatsAuraBuff), null);

@@ -6,12 +6,10 @@ namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Allies inside the aura fight better in every stat by its amount while they stay.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class AllStatsAuraSkill : PassiveSkill, IStartEvent, IAura
+public sealed class AllStatsAuraSkill : PassiveSkill, IStartEvent, IAura, IAuraActions
 {
     private readonly float _amount;
     private readonly float _range;
-    private UnitAura.TriggerAction? _enter;
-    private UnitAura.TriggerAction? _exit;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AllStatsAuraSkill()
@@ -31,7 +29,7 @@ public sealed class AllStatsAuraSkill : PassiveSkill, IStartEvent, IAura
 
     public void Activate(Unit self, Unit? other) => SetAura(self);
 
-    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AllStatsAura, _range, _enter ??= AuraEnter, _exit ??= AuraExit);
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AllStatsAura, _range, this);
 
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AllStatsAura);

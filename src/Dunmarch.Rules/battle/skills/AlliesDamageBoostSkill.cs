@@ -6,14 +6,12 @@ namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the battle starts, every unit of the side, this one included, hits harder by the amount for the rest of the battle; the aura only shows it.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class AlliesDamageBoostSkill : PassiveSkill, IStartEvent, IAura
+public sealed class AlliesDamageBoostSkill : PassiveSkill, IStartEvent, IAura, IAuraActions
 {
     /// <summary>The decorative aura's range.</summary>
     public const float AuraRange = 2f;
 
     private readonly float _amount;
-    private UnitAura.TriggerAction? _enter;
-    private UnitAura.TriggerAction? _exit;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AlliesDamageBoostSkill()
@@ -42,7 +40,7 @@ public sealed class AlliesDamageBoostSkill : PassiveSkill, IStartEvent, IAura
         SetAura(self);
     }
 
-    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDamage, AuraRange, _enter ??= AuraEnter, _exit ??= AuraExit);
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDamage, AuraRange, this);
 
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AlliesDamage);

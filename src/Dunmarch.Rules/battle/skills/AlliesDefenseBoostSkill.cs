@@ -5,14 +5,12 @@ namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the battle starts, every unit of the side, this one included, defends better by the amount for the rest of the battle; the aura only shows it.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class AlliesDefenseBoostSkill : PassiveSkill, IStartEvent, IAura
+public sealed class AlliesDefenseBoostSkill : PassiveSkill, IStartEvent, IAura, IAuraActions
 {
     /// <summary>The decorative aura's range.</summary>
     public const float AuraRange = 2f;
 
     private readonly float _amount;
-    private UnitAura.TriggerAction? _enter;
-    private UnitAura.TriggerAction? _exit;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AlliesDefenseBoostSkill()
@@ -41,7 +39,7 @@ public sealed class AlliesDefenseBoostSkill : PassiveSkill, IStartEvent, IAura
         SetAura(self);
     }
 
-    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDefense, AuraRange, _enter ??= AuraEnter, _exit ??= AuraExit);
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDefense, AuraRange, this);
 
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AlliesDefense);

@@ -12,12 +12,12 @@ public static class AuraSkills
     public static (string Name, float Scale, Vector2 Offset, float Speed) Animation(string name) => (name, 1f, Vector2.Zero, 1f);
 
     /// <summary>Activates the owner's aura with the skill's actions, then its visuals and range (no duration of its own).</summary>
-    public static void SetAura(Unit self, string animationName, float range, UnitAura.TriggerAction enter, UnitAura.TriggerAction exit)
+    public static void SetAura(Unit self, string animationName, float range, IAuraActions actions)
     {
         ArgumentNullException.ThrowIfNull(self);
         var aura = self.UnitAura;
         aura.Node.SetActive(true);
-        aura.SetTriggers(enter, exit);
+        aura.SetTriggers(actions);
         var (name, scale, offset, speed) = Animation(animationName);
         aura.Initialize(self, name, range, scale, speed, offset, null);
     }

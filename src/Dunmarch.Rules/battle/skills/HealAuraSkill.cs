@@ -6,13 +6,11 @@ namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Allies inside the aura heal a percentage of their maximum health every cycle while they stay.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
-public sealed class HealAuraSkill : PassiveSkill, IStartEvent, IAura
+public sealed class HealAuraSkill : PassiveSkill, IStartEvent, IAura, IAuraActions
 {
     private readonly float _cycleDuration;
     private readonly float _healPerSecond;
     private readonly float _range;
-    private UnitAura.TriggerAction? _enter;
-    private UnitAura.TriggerAction? _exit;
 
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public HealAuraSkill()
@@ -33,7 +31,7 @@ public sealed class HealAuraSkill : PassiveSkill, IStartEvent, IAura
 
     public void Activate(Unit self, Unit? other) => SetAura(self);
 
-    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.HealAura, _range, _enter ??= AuraEnter, _exit ??= AuraExit);
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.HealAura, _range, this);
 
     public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.HealAura);

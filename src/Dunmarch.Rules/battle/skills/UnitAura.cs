@@ -22,15 +22,11 @@ public sealed class UnitAura : Behaviour
     private TriggerObject? _triggerObject;
     private EffectEndHandle _endBackVisual;
     private EffectEndHandle _endFrontVisual;
-    private TriggerAction? _triggerEnterAction;
-    private TriggerAction? _triggerExitAction;
+    private IAuraActions? _actions;
     private TriggerObject.TriggerAction? _onVolumeEnter;
     private TriggerObject.TriggerAction? _onVolumeExit;
     private Unit? _thisUnit;
     private float _range;
-
-    /// <summary>An aura skill's action for a collider that came in or left, with the aura's owner.</summary>
-    public delegate void TriggerAction(Collider2D other, Unit thisUnit);
 
     public float Range => _range;
 
@@ -69,11 +65,12 @@ public sealed class UnitAura : Behaviour
             AddParticleAnimation(thisUnit, visuals, scale, speed, particleAnimationName == AuraVisuals.AllStatsAura ? duration : null);
     }
 
-    /// <summary>Keeps both actions and points the trigger volume at the aura's own handlers, which pass the owner on.</summary>
-    public void SetTriggers(TriggerAction? triggerEnterAction, TriggerAction? triggerExitAction)
+    /// <summary>Keeps the skill's actions and points the trigger volume at the aura's own handlers, which pass the owner on.</summary>
+    // PERF: the skill itself, no delegates: an aura skill is new in every battle, and a cast aura made its actions' delegates
+    // at its first cast (bench/README.md, `simulate`).
+    public void SetTriggers(IAuraActions? actions)
     {
-        _triggerEnterAction = triggerEnterAction;
-        _triggerExitAction = triggerExitAction;
+        _actions = actions;
         TriggerObject.Initialize(_onVolumeEnter ??= OnVolumeEnter, _onVolumeExit ??= OnVolumeExit);
     }
 
@@ -81,14 +78,14 @@ public sealed class UnitAura : Behaviour
 
     private void OnVolumeEnter(Collider2D other)
     {
-        if (_triggerEnterAction is { } enter && _thisUnit is { } owner)
-            enter(other, owner);
+        if (_actions is { } actions && _thisUnit is { } owner)
+            actions.AuraEnter(other, owner);
     }
 
     private void OnVolumeExit(Collider2D other)
     {
-        if (_triggerExitAction is { } exit && _thisUnit is { } owner)
-            exit(other, owner);
+        if (_actions is { } actions && _thisUnit is { } owner)
+            actions.AuraExit(other, owner);
     }
 
     private void StopParticleAnimation()

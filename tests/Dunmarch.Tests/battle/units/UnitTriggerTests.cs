@@ -70,7 +70,7 @@ public sealed class UnitTriggerTests : IDisposable
         var entered = new List<Unit>();
         var left = new List<Unit>();
         var aura = owner.UnitAura;
-        aura.SetTriggers((c, self) => Note(entered, c, self), (c, self) => Note(left, c, self)); // set before the aura is initialised: kept
+        aura.SetTriggers(new FakeAuraActions((c, self) => Note(entered, c, self), (c, self) => Note(left, c, self))); // set before the aura is initialised: kept
         aura.Node.SetActive(true);
         aura.Initialize(owner, AuraVisuals.AlliesDamage, 2.5f, 1f, 1f, Vector2.Zero, null);
 
@@ -98,18 +98,25 @@ public sealed class UnitTriggerTests : IDisposable
         _field.Scene.Step(2);
         var entered = new List<Unit>();
         var aura = owner.UnitAura;
-        aura.SetTriggers((c, self) => Note(entered, c, self), (_, _) => { });
+        aura.SetTriggers(new FakeAuraActions((c, self) => Note(entered, c, self), (_, _) => { }));
         aura.Node.SetActive(true);
         aura.Initialize(owner, AuraVisuals.AlliesDamage, 2.5f, 1f, 1f, Vector2.Zero, null);
         _field.Scene.Step(5);
         Assert.False(aura.TriggerObject.InInitialDetection);
         entered.Clear();
 
-        aura.SetTriggers((c, self) => Note(entered, c, self), (_, _) => { });
+        aura.SetTriggers(new FakeAuraActions((c, self) => Note(entered, c, self), (_, _) => { }));
         _field.Scene.Step(5);
 
         Assert.Equal([near], entered.Distinct());
         Assert.False(aura.TriggerObject.InInitialDetection);
+    }
+
+    private sealed class FakeAuraActions(Action<Collider2D, Unit> enter, Action<Collider2D, Unit> exit) : IAuraActions
+    {
+        public void AuraEnter(Collider2D other, Unit thisUnit) => enter(other, thisUnit);
+
+        public void AuraExit(Collider2D other, Unit thisUnit) => exit(other, thisUnit);
     }
 
     private void Note(List<Unit> list, Collider2D collider, Unit owner)
