@@ -46,17 +46,52 @@ public static class PlayerBattleSkills
         var waves = rain.Waves;
         if (waves <= 0)
             return;
-        var damage = rain.Damage / waves;
-        var apart = BattleSteps.Of(rain.ActiveTime);
-        void Wave(int left)
+        var rainOf = world.IdleStates<Rain>().TryPop(out var idle) ? idle : new Rain();
+        rainOf.Begin(world, side, rain.Damage / waves, BattleSteps.Of(rain.ActiveTime));
+        WaveCall(rainOf, waves);
+    }
+
+    // PERF: one cast's waves share one object of the world's idle states, each wave scheduled with the closure-free call,
+    // and heal all's sparkle likewise: closures per wave and per cast were most of a plain battle's steady bytes
+    // (bench/README.md, `simulate`).
+    private sealed class Rain
+    {
+        public BattleWorld World { get; private set; } = null!;
+
+        public BattleSide Side { get; private set; }
+
+        public float Damage { get; private set; }
+
+        public int Apart { get; private set; }
+
+        public void Begin(BattleWorld world, BattleSide side, float damage, int apart) =>
+            (World, Side, Damage, Apart) = (world, side, damage, apart);
+
+        public void End()
         {
-            if (!world.IsBattleOn)
-                return;
-            DealDamage(world, side, damage);
-            if (left > 1)
-                world.Scheduler.WaitForFrames(Math.Max(apart, 1), () => Wave(left - 1));
+            var world = World;
+            World = null!;
+            world.IdleStates<Rain>().Push(this);
         }
-        Wave(waves);
+    }
+
+    private static readonly Action<object, int> WaveCall = Wave;
+
+    // One wave with the waves left, this one included.
+    private static void Wave(object target, int left)
+    {
+        var rain = (Rain)target;
+        var world = rain.World;
+        if (!world.IsBattleOn)
+        {
+            rain.End();
+            return;
+        }
+        DealDamage(world, rain.Side, rain.Damage);
+        if (left > 1)
+            world.Scheduler.WaitForFrames(Math.Max(rain.Apart, 1), WaveCall, rain, left - 1);
+        else
+            rain.End();
     }
 
     /// <summary>One wave: every living enemy of <paramref name="side"/> on the enemy's half (x = 0 included) loses that share of its health stat.</summary>
@@ -90,12 +125,10 @@ public static class PlayerBattleSkills
         BattleRecorder.RecordUserActiveSkillTrigger(world, HealAllCode);
         if (world.Field is not { } field)
             return;
-        var affected = new List<Unit>();
-        world.Scheduler.WaitForFrames(BattleSteps.Of(HealSparkleSeconds), () =>
-        {
-            foreach (var unit in affected)
-                unit.SetActiveEffect(false);
-        });
+        var sparkle = world.IdleStates<Sparkle>().TryPop(out var idle) ? idle : new Sparkle();
+        sparkle.World = world;
+        var affected = sparkle.Units;
+        world.Scheduler.WaitForFrames(BattleSteps.Of(HealSparkleSeconds), SparkleEndCall, sparkle, 0);
         var percentage = HealPercentage(heal.Heal);
         using (var allies = UnitsCopy.Of(field.LiveUnitsOf(side)))
         {
@@ -114,17 +147,38 @@ public static class PlayerBattleSkills
     /// <summary>Seconds the healed units show their heal sparkle.</summary>
     public const float HealSparkleSeconds = 0.4f;
 
+    // The units one heal all lit, to put out when the sparkle's time is up.
+    private sealed class Sparkle
+    {
+        public BattleWorld World { get; set; } = null!;
+
+        public List<Unit> Units { get; } = [];
+    }
+
+    private static readonly Action<object, int> SparkleEndCall = static (target, _) =>
+    {
+        var sparkle = (Sparkle)target;
+        foreach (var unit in sparkle.Units)
+            unit.SetActiveEffect(false);
+        sparkle.Units.Clear();
+        var world = sparkle.World;
+        sparkle.World = null!;
+        world.IdleStates<Sparkle>().Push(sparkle);
+    };
+
     // First after the warm-up, then every cooldown (at least one step apart).
     private static void Repeat(BattleWorld world, PlayerSkillsData.PlayerSkill skill, Action cast)
     {
         var every = Math.Max(BattleSteps.Of(skill.CooldownTime), 1);
-        void Fire()
+        // One delegate for every firing of the battle (a local function's made a new one at each).
+        Action? fire = null;
+        fire = () =>
         {
             if (!world.IsBattleOn)
                 return;
             cast();
-            world.Scheduler.WaitForFrames(every, Fire);
-        }
-        world.Scheduler.WaitForFrames(Math.Max(BattleSteps.Of(skill.WarmupTime), 1), Fire);
+            world.Scheduler.WaitForFrames(every, fire!);
+        };
+        world.Scheduler.WaitForFrames(Math.Max(BattleSteps.Of(skill.WarmupTime), 1), fire);
     }
 }

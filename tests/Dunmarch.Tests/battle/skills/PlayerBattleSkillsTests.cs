@@ -70,6 +70,29 @@ public sealed class PlayerBattleSkillsTests : IDisposable
     }
 
     [Fact]
+    public void Overlapping_arrow_rains_keep_their_own_waves_and_a_later_one_strikes_as_the_first_did()
+    {
+        var enemy = _combat.Fighter(new StabAttack(), BattleSide.AWAY, 2f);
+        var struck = new List<(long Frame, int Health)>();
+        enemy.OnDamaged += (unit, _) => struck.Add((World.Scheduler.CurrentFrame, unit.CurrentHealth));
+        var start = World.Scheduler.CurrentFrame;
+
+        PlayerBattleSkills.RainArrows(World, BattleSide.HOME, new PlayerSkillsData.ArrowRainSkill { Damage = 0.3f, Waves = 4, ActiveTime = 1f });
+        for (var step = 0; step < 25; step++)
+            World.Scheduler.Step();
+        PlayerBattleSkills.RainArrows(World, BattleSide.HOME, new PlayerSkillsData.ArrowRainSkill { Damage = 0.2f, Waves = 2, ActiveTime = 1f });
+        for (var step = 0; step < 95; step++)
+            World.Scheduler.Step();
+        World.IsBattleOn = false;
+        for (var step = 0; step < 60; step++)
+            World.Scheduler.Step();
+        World.IsBattleOn = true;
+        PlayerBattleSkills.RainArrows(World, BattleSide.HOME, new PlayerSkillsData.ArrowRainSkill { Damage = 0.1f, Waves = 1, ActiveTime = 1f });
+
+        Assert.Equal([(start, 925), (start + 25, 825), (start + 50, 750), (start + 75, 650), (start + 100, 575), (start + 180, 475)], struck);
+    }
+
+    [Fact]
     public void Heal_all_heals_every_living_ally_that_is_not_stoned_wherever_it_stands()
     {
         var near = _combat.Fighter(new StabAttack(), BattleSide.HOME, -2f);
