@@ -75,7 +75,11 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     /// The unit of <paramref name="fromUnit"/>'s side nearest to it that is not yet struck, not in
     /// stealth and strictly closer than <paramref name="range"/>; none when no unit qualifies.
     /// </summary>
-    public static Unit? GetNextUnit(Unit fromUnit, float range, IReadOnlyCollection<Unit> affectedTargets)
+    public static Unit? GetNextUnit(Unit fromUnit, float range, IReadOnlyCollection<Unit> affectedTargets) =>
+        GetNextUnit(fromUnit, range, affectedTargets, []);
+
+    // PERF: the search's visited units in the chain's kept list (bench/README.md, `simulate`).
+    private static Unit? GetNextUnit(Unit fromUnit, float range, IReadOnlyCollection<Unit> affectedTargets, List<Unit> visited)
     {
         ArgumentNullException.ThrowIfNull(fromUnit);
         ArgumentNullException.ThrowIfNull(affectedTargets);
@@ -83,7 +87,8 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             return null;
         Unit? next = null;
         var nextDistance = range;
-        foreach (var unit in world.SearchTrees.FindNearestSorted(fromUnit, fromUnit.Side))
+        world.SearchTrees.FindNearestSorted(fromUnit, fromUnit.Side, visited);
+        foreach (var unit in visited)
         {
             var distance = Vector2.Distance(fromUnit.Position, unit.Position);
             // Strictly nearer than the best so far: of equally near units the first visited is taken.
@@ -100,6 +105,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     private sealed class Chain
     {
         private readonly List<Unit> _struck = new(4);
+        private readonly List<Unit> _visited = new(16);
         private readonly Action _step;
         private ChainLightningAttack _attack = null!;
         private Unit _attacker = null!;
@@ -142,7 +148,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             if (_counter == _jumpSteps)
             {
                 _last = _current;
-                _current = GetNextUnit(_current, _attack._jumpRange, _struck);
+                _current = GetNextUnit(_current, _attack._jumpRange, _struck, _visited);
                 _jumpsLeft--;
                 _counter = 0;
             }
@@ -168,6 +174,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             var world = _world;
             _world = null;
             _struck.Clear();
+            _visited.Clear();
             _attack = null!;
             _attacker = null!;
             _last = null!;

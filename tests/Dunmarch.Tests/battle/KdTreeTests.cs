@@ -46,6 +46,7 @@ public sealed class KdTreeTests : IDisposable
         var random = new LocalRandom(7);
         var points = Enumerable.Range(0, 300).Select(_ => At(random.Range(-20f, 20f), random.Range(-10f, 10f))).ToArray();
         var tree = Tree(points);
+        var kept = new List<Unit>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -60,6 +61,8 @@ public sealed class KdTreeTests : IDisposable
                 Assert.NotSame(asker, other);
                 Assert.Equal(points.Where(p => p != asker).Min(p => Distance(p, asker.Transform.Position)), Distance(other, asker.Transform.Position));
                 Assert.Contains(nearest, tree.FindClose(at));
+                tree.FindClose(at, kept); // the caller's list, still holding the last query's units
+                Assert.Equal(tree.FindClose(at), kept);
             }
             foreach (var point in points)
                 point.Transform.Position += new Vector3(random.Range(-3f, 3f), random.Range(-3f, 3f), 0f);

@@ -17,6 +17,14 @@ public sealed partial class KdTree<T>
         return traversed;
     }
 
+    /// <summary>The objects <see cref="FindClose(Vector3)"/> gives, in <paramref name="traversed"/> (emptied first): for a caller that keeps its list.</summary>
+    public void FindClose(Vector3 position, List<T> traversed)
+    {
+        ArgumentNullException.ThrowIfNull(traversed);
+        traversed.Clear();
+        _findClosest(position, traversed, null);
+    }
+
     /// <summary>
     /// The nearest stored object other than <paramref name="asker"/> (which normally stands in the
     /// tree at distance 0); null when the tree holds nothing else.

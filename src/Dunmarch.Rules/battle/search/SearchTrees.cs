@@ -112,5 +112,9 @@ public sealed class SearchTrees(BattleWorld world)
     public List<Unit> FindNearestSorted(Unit fromUnit, BattleSide side) =>
         TreeOf(side).FindClose(fromUnit.Transform.Position);
 
+    /// <summary>The units <see cref="FindNearestSorted(Unit, BattleSide)"/> gives, in <paramref name="visited"/> (emptied first).</summary>
+    public void FindNearestSorted(Unit fromUnit, BattleSide side, List<Unit> visited) =>
+        TreeOf(side).FindClose(fromUnit.Transform.Position, visited);
+
     private KdTree<Unit> TreeOf(BattleSide side) => side == BattleSide.HOME ? homeUnitsTree : awayUnitsTree;
 }
