@@ -19,6 +19,8 @@ public sealed class BleedDebuff : CycleBuff, INegativeBuff
     private readonly int _damagePerCycle;
     private readonly float _cycle;
     private Unit? _bleeding;
+    // PERF: made once per bleed: the listening and its end made a delegate each (bench/README.md, `simulate`).
+    private Unit.OnHealthChangeAction? _healed;
 
     public BleedDebuff(Unit caster, float cycle, float damage)
         : base(Endless, cycle)
@@ -37,7 +39,7 @@ public sealed class BleedDebuff : CycleBuff, INegativeBuff
     protected override void Start(Unit unit)
     {
         _bleeding = unit;
-        unit.AddHealEvent(Healed);
+        unit.AddHealEvent(_healed ??= Healed);
         SkillEffects.Follow(unit, EffectName, BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared,
             SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
         unit.animationController.AddColorEffect(EffectState.Bleed);
@@ -53,7 +55,7 @@ public sealed class BleedDebuff : CycleBuff, INegativeBuff
         if (_over)
             return;
         End();
-        unit.RemoveHealEvent(Healed);
+        unit.RemoveHealEvent(_healed ??= Healed);
         unit.animationController.RemoveColorEffect(EffectState.Bleed);
         _bleeding = null;
     }
