@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Rules.Battle.Buffs;
@@ -11,7 +12,7 @@ namespace Dunmarch.Rules.Battle.Buffs;
 /// later, lands with two landing effects where it is.
 /// </summary>
 #pragma warning disable IDE1006 // the buff's own field names
-public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff
+public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff, IScheduledSkillSteps
 {
     public const string EffectBack = "KnockbackBack";
     public const string EffectFront = "KnockbackFront";
@@ -48,7 +49,7 @@ public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff
         unit.animationController.AddColorEffect(EffectState.Knockback);
         unit.animationController.Jump(JumpHeight, JumpSeconds);
         if (unit.World is { } world)
-            world.Scheduler.WaitForFrames((int)MathF.Ceiling(JumpSeconds * world.StepsPerSecond), () => Landed(world, unit));
+            ScheduledSkillStep.Schedule(this, (int)MathF.Ceiling(JumpSeconds * world.StepsPerSecond), 0, unit);
     }
 
     protected override void End(Unit unit)
@@ -56,6 +57,8 @@ public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff
         unit.Rigidbody.LinearDrag = 0f;
         unit.animationController.RemoveColorEffect(EffectState.Knockback);
     }
+
+    void IScheduledSkillSteps.RunScheduledStep(int step, in ScheduledSkillStep.Kept kept) => Landed(kept.World, kept.Self);
 
     private static void Landed(BattleWorld world, Unit unit)
     {

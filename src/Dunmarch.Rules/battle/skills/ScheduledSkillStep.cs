@@ -18,11 +18,10 @@ public interface IScheduledSkillSteps
 public sealed class ScheduledSkillStep
 {
     private IScheduledSkillSteps? _skill;
-    private BattleWorld? _world;
     private Kept _kept;
 
-    /// <summary>The caster, the cast's other unit, and a number, a point and a hit of the cast's own.</summary>
-    public readonly record struct Kept(Unit Self, Unit? Other, float Value, Vector2 Point, Damage Hit);
+    /// <summary>The caster's world when the step was scheduled, the caster, the cast's other unit, and a number, a point and a hit of the cast's own.</summary>
+    public readonly record struct Kept(BattleWorld World, Unit Self, Unit? Other, float Value, Vector2 Point, Damage Hit);
 
     /// <summary>
     /// Runs <paramref name="skill"/>'s step <paramref name="step"/> after that many physics steps of the caster's world, as
@@ -36,19 +35,17 @@ public sealed class ScheduledSkillStep
             return;
         var scheduled = world.IdleStates<ScheduledSkillStep>().TryPop(out var idle) ? idle : new ScheduledSkillStep();
         scheduled._skill = skill;
-        scheduled._world = world;
-        scheduled._kept = new Kept(self, other, value, point, hit);
+        scheduled._kept = new Kept(world, self, other, value, point, hit);
         world.Scheduler.WaitForFrames(frames, RunCall, scheduled, step);
     }
 
     private static readonly Action<object, int> RunCall = static (target, step) =>
     {
         var scheduled = (ScheduledSkillStep)target;
-        var (skill, world, kept) = (scheduled._skill!, scheduled._world!, scheduled._kept);
+        var (skill, kept) = (scheduled._skill!, scheduled._kept);
         scheduled._skill = null;
-        scheduled._world = null;
         scheduled._kept = default;
-        world.IdleStates<ScheduledSkillStep>().Push(scheduled);
+        kept.World.IdleStates<ScheduledSkillStep>().Push(scheduled);
         skill.RunScheduledStep(step, kept);
     };
 }
