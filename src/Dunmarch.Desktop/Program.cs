@@ -108,8 +108,10 @@ public static class Program
     private static void ReportMemory()
     {
         var info = GC.GetGCMemoryInfo();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: memory on the hub: GC heap {0:0.0} MB ({1:0.0} MB of it large objects), committed {2:0.0} MB",
-            info.HeapSizeBytes / 1048576.0, info.GenerationInfo[3].SizeAfterBytes / 1048576.0, info.TotalCommittedBytes / 1048576.0));
+        var (pages, pageBytes) = EngineState.Current.Rendering.DeviceTextures;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "Start-up: memory on the hub: GC heap {0:0.0} MB ({1:0.0} MB of it large objects), committed {2:0.0} MB; {3} textures on the device ({4:0.0} MB)",
+            info.HeapSizeBytes / 1048576.0, info.GenerationInfo[3].SizeAfterBytes / 1048576.0, info.TotalCommittedBytes / 1048576.0, pages, pageBytes / 1048576.0));
     }
 
     private static void WatchMilestones(DesktopHost desktop, DunmarchGame game)

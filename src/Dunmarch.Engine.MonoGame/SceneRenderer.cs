@@ -37,6 +37,7 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i]);
         DrawCanvases();
+        rendering.DeviceTextures = _textures.OnDevice;
     }
 
     private void DrawCamera(Camera camera)

@@ -27,6 +27,9 @@ internal sealed class TextureCache(GraphicsDevice device)
     /// <summary>A 1×1 white texture for flat colour quads.</summary>
     public Texture2D White => _white ??= Create(EngineTexture.Solid("white", 1, 1));
 
+    /// <summary>The textures on the device and their bytes (four a pixel), the white one aside.</summary>
+    public (int Count, long Bytes) OnDevice { get; private set; }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (texture.DeviceData is Entry entry)
@@ -41,8 +44,11 @@ internal sealed class TextureCache(GraphicsDevice device)
         var created = Create(texture);
         texture.DeviceData = new Entry(created, texture.Version);
         texture.ReleasePixelsAfterUpload();
+        OnDevice = (OnDevice.Count + 1, OnDevice.Bytes + Bytes(texture));
         return created;
     }
+
+    private static long Bytes(EngineTexture texture) => (long)texture.Width * texture.Height * 4;
 
     private Texture2D Create(EngineTexture texture)
     {

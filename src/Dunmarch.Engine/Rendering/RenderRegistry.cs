@@ -23,6 +23,9 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>The back end's textures on the device: their count and bytes (four a pixel), as it keeps them.</summary>
+    public (int Count, long Bytes) DeviceTextures { get; set; }
+
     /// <summary>Where the renderers' named art is found; none draws no named art.</summary>
     public ISpriteArtSource? ArtSource { get; set; }
 
