@@ -22,6 +22,16 @@ internal sealed class EffectTextures(GraphicsDevice device, TextureCache texture
 
     public Texture2D Grey(EngineTexture page) => Get(page).Grey;
 
+    /// <summary>Drops the page's two copies, if made: the page is leaving the device, and they are made again when next needed.</summary>
+    public void Forget(EngineTexture page)
+    {
+        if (!_pages.TryGetValue(page, out var pair))
+            return;
+        _pages.Remove(page);
+        pair.Silhouette.Dispose();
+        pair.Grey.Dispose();
+    }
+
     // PERF: looked up for every tinted skeleton every frame; the common case is a hit, with no callback made (WindowFrameAllocationTests).
     private Pair Get(EngineTexture page) =>
         _pages.TryGetValue(page, out var pair) ? pair : _pages.GetValue(page, p => new Pair(Derive(p, grey: false), Derive(p, grey: true)));

@@ -18,6 +18,13 @@ internal sealed partial class SceneRenderer
     private readonly List<Renderer> _visible = [];
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
+    // Frames drawn after the game asks (a screen opened or closed) before the pages none of them drew leave the device:
+    // a closing screen still animates out for a few, and the next screen has drawn what it shows by then.
+    private const int ReleaseAfterFrames = 30;
+
+    private int _releaseAsks;
+    private int _framesToRelease;
+
     public SceneRenderer(GraphicsDevice device)
     {
         _device = device;
@@ -37,6 +44,29 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < cameras.Count; i++)
             DrawCamera(cameras[i]);
         DrawCanvases();
+        _textures.FrameDrawn();
+        ReleaseWhenAsked(rendering);
+    }
+
+    // PERF: every page a screen drew stayed on the device for the rest of the session (the story's pictures and the
+    // dialogue's figures through every battle after them). A while after each ask the pages not drawn since go.
+    private void ReleaseWhenAsked(RenderRegistry rendering)
+    {
+        if (rendering.DeviceReleaseRequests != _releaseAsks)
+        {
+            _releaseAsks = rendering.DeviceReleaseRequests;
+            _framesToRelease = ReleaseAfterFrames;
+        }
+        else if (_framesToRelease > 0 && --_framesToRelease == 0)
+        {
+            var (count, bytes) = _textures.ReleaseNotDrawnWithin(ReleaseAfterFrames, _effectTextures is { } effects ? effects.Forget : null);
+            if (count > 0)
+            {
+                var (kept, keptBytes) = _textures.OnDevice;
+                EngineState.Current.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Textures: {count} pages not drawn left the device ({bytes / 1048576.0:0.0} MB); {kept} stay ({keptBytes / 1048576.0:0.0} MB)"));
+            }
+        }
         rendering.DeviceTextures = _textures.OnDevice;
     }
 

@@ -9,6 +9,9 @@ namespace Dunmarch.Engine.MonoGame;
 /// PERF: an upload goes through one small reused buffer, a band of rows at a time, instead of a
 /// premultiplied copy of the whole image (a large object per page, garbage right after). A texture
 /// that allows it lets its pixels go once uploaded (<see cref="EngineTexture.ReleasesPixelsOnUpload"/>).
+/// A page that can read its file again (<see cref="EngineTexture.CanLeaveDevice"/>) and that the last frames drawn did
+/// not draw leaves the device when the game asks (<see cref="ReleaseNotDrawnWithin"/>): the device's copy of a screen
+/// that closed is not kept for the rest of the session.
 /// </remarks>
 internal sealed class TextureCache(GraphicsDevice device)
 {
@@ -19,10 +22,15 @@ internal sealed class TextureCache(GraphicsDevice device)
         public Texture2D Texture { get; } = texture;
 
         public int Version { get; set; } = version;
+
+        // The count of frames drawn when it was last drawn.
+        public long LastDrawn { get; set; }
     }
 
     private readonly byte[] _band = new byte[BandBytes];
+    private readonly List<EngineTexture> _leavable = [];
     private Texture2D? _white;
+    private long _drawn;
 
     /// <summary>A 1×1 white texture for flat colour quads.</summary>
     public Texture2D White => _white ??= Create(EngineTexture.Solid("white", 1, 1));
@@ -39,13 +47,45 @@ internal sealed class TextureCache(GraphicsDevice device)
                 Upload(entry.Texture, texture);
                 entry.Version = texture.Version;
             }
+            entry.LastDrawn = _drawn;
             return entry.Texture;
         }
         var created = Create(texture);
-        texture.DeviceData = new Entry(created, texture.Version);
+        texture.DeviceData = new Entry(created, texture.Version) { LastDrawn = _drawn };
         texture.ReleasePixelsAfterUpload();
         OnDevice = (OnDevice.Count + 1, OnDevice.Bytes + Bytes(texture));
+        if (texture.CanLeaveDevice)
+            _leavable.Add(texture);
         return created;
+    }
+
+    /// <summary>Counts a frame drawn: the textures it took are the ones drawn last.</summary>
+    public void FrameDrawn() => _drawn++;
+
+    /// <summary>
+    /// Drops the device copy of every texture that can leave the device and that none of the last
+    /// <paramref name="frames"/> frames drawn took; each is decoded and uploaded again when next drawn.
+    /// </summary>
+    /// <param name="leaving">Told of each texture before its device copy goes (the tint copies made of it go too).</param>
+    /// <returns>How many textures left, and their bytes.</returns>
+    public (int Count, long Bytes) ReleaseNotDrawnWithin(int frames, Action<EngineTexture>? leaving = null)
+    {
+        var (count, bytes) = (0, 0L);
+        _leavable.RemoveAll(texture =>
+        {
+            if (texture.DeviceData is not Entry entry)
+                return true;
+            if (_drawn - entry.LastDrawn <= frames)
+                return false;
+            leaving?.Invoke(texture);
+            entry.Texture.Dispose();
+            texture.LeftDevice();
+            count++;
+            bytes += Bytes(texture);
+            return true;
+        });
+        OnDevice = (OnDevice.Count - count, OnDevice.Bytes - bytes);
+        return (count, bytes);
     }
 
     private static long Bytes(EngineTexture texture) => (long)texture.Width * texture.Height * 4;

@@ -23,6 +23,19 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>
+    /// How many times the game has asked for the device copies of pages no longer drawn to be given back
+    /// (<see cref="ReleaseUndrawnDeviceTextures"/>); the back end acts on each new ask.
+    /// </summary>
+    public int DeviceReleaseRequests { get; private set; }
+
+    /// <summary>
+    /// Asks the back end to give back, a short while of drawn frames from now, the device copies of the pages those frames
+    /// did not draw (a screen that closed, a story that is over); each is read and uploaded again when next drawn. For the
+    /// moments a screen opens or closes: pages drawn on every frame stay.
+    /// </summary>
+    public void ReleaseUndrawnDeviceTextures() => DeviceReleaseRequests++;
+
     /// <summary>The back end's textures on the device: their count and bytes (four a pixel), as it keeps them.</summary>
     public (int Count, long Bytes) DeviceTextures { get; set; }
 

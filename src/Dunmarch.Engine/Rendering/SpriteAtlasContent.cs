@@ -102,7 +102,9 @@ public static class SpriteAtlasContent
             {
                 if (page.Contains('/', StringComparison.Ordinal) || !ContentBundles.IsValidAddress(page) || !files.Exists(folder + page))
                     throw new InvalidDataException($"The atlas page '{folder}{page}' is missing from the downloaded bundles.");
-                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), files.ReadAllBytes(folder + page), releasesPixelsOnUpload: true);
+                var path = folder + page;
+                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), files.ReadAllBytes(path), releasesPixelsOnUpload: true,
+                    () => files.Exists(path) ? files.ReadAllBytes(path) : null);
             });
         });
     }

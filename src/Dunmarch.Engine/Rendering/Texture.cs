@@ -12,7 +12,9 @@ namespace Dunmarch.Engine.Rendering;
 /// them, so a page is not kept both in memory and on the device. Its <see cref="Pixels"/> cannot be
 /// read after that. Such a page made from PNG bytes keeps them until its upload (or, given a way to read
 /// them again, only that), so that a page the device has not needed yet can give its decoded pixels back
-/// (<see cref="ReleaseUndrawnPixels"/>) and decode them again when it is first drawn.
+/// (<see cref="ReleaseUndrawnPixels"/>) and decode them again when it is first drawn. One given a way to read its
+/// PNG again may also leave the device once it is no longer drawn (<see cref="CanLeaveDevice"/>, <see cref="LeftDevice"/>)
+/// and is decoded and uploaded again when next drawn.
 /// </remarks>
 public sealed class Texture
 {
@@ -22,6 +24,7 @@ public sealed class Texture
     private byte[]? _pixels;
     private byte[]? _png;
     private Func<byte[]?>? _rereadPng;
+    private Func<byte[]?>? _rereadAfterDevice;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -77,7 +80,29 @@ public sealed class Texture
             return;
         _pixels = null;
         _png = null;
+        // Kept for a page that leaves the device: it reads its file again when it comes back.
+        _rereadAfterDevice ??= _rereadPng;
         _rereadPng = null;
+    }
+
+    /// <summary>
+    /// Whether the back end may drop its device copy of this texture while nothing draws it: its pixels were let go after
+    /// upload and it can read its PNG again (a page loaded from the content folder).
+    /// </summary>
+    public bool CanLeaveDevice => ReleasesPixelsOnUpload && _pixels is null && _rereadAfterDevice is not null;
+
+    /// <summary>
+    /// The back end dropped its device copy (<see cref="CanLeaveDevice"/>): <see cref="DeviceData"/> is cleared and the page
+    /// decodes its PNG again when it is next drawn. A texture that cannot leave the device is left as it is.
+    /// </summary>
+    /// <returns>Whether the texture left the device.</returns>
+    public bool LeftDevice()
+    {
+        if (!CanLeaveDevice)
+            return false;
+        DeviceData = null;
+        _rereadPng = _rereadAfterDevice;
+        return true;
     }
 
     public static Texture FromPng(string name, Stream png, bool releasesPixelsOnUpload = false)

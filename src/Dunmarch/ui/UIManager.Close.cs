@@ -49,6 +49,10 @@ public partial class UIManager
             LogInfo(PopupClosedLog + viewId);
         if (view is DialogViewController)
             PlaceDialogsOverTutorial();
+        // The pages only this screen drew (the story's pictures, the dialogue's figures over it) leave the device once it
+        // has gone. Popups do not ask: one that comes and goes over a screen would have its pages read again each time.
+        if (IsWindow(view))
+            Engine.Core.EngineState.Current.Rendering.ReleaseUndrawnDeviceTextures();
         Statics.OnViewDidClose?.Invoke(viewId);
     }
 

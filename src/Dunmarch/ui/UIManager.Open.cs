@@ -97,6 +97,10 @@ public partial class UIManager
             InputController.Instance?.UnblockUserInput(view);
         if (!IsWindow(view))
             LogInfo(PopupOpenedLog + viewId);
+        // A screen that takes the place of the one before it (a battle after the campaign) leaves that one's pages undrawn:
+        // they leave the device.
+        if (IsWindow(view))
+            Engine.Core.EngineState.Current.Rendering.ReleaseUndrawnDeviceTextures();
         Statics.OnViewDidOpen?.Invoke(viewId);
         RunPendingWindowOpen();
     }

@@ -150,6 +150,49 @@ public sealed class SpriteAtlasContentTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => undrawn.Pixels);
     }
 
+    // A page on the device that nothing draws may leave it and comes back with the same pixels; a texture that cannot read
+    // its pixels again (made in memory, or from bytes only) stays, or it would come back blank.
+    [Theory]
+    [InlineData("an atlas page", true, true)]
+    [InlineData("a prefetched atlas page", true, true)]
+    [InlineData("a page decoded from bytes alone", false, true)]
+    [InlineData("an image of its own", false, false)]
+    public void A_page_on_the_device_leaves_it_only_when_it_can_read_its_file_again(string what, bool leaves, bool releasesPixels)
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", TwoRegions);
+        if (what.StartsWith("a prefetched", StringComparison.Ordinal))
+            _content.PrefetchSpriteAtlasPages(["UiAtlas"]);
+        var texture = what switch
+        {
+            "a page decoded from bytes alone" => Texture.FromPng("bytes", File.ReadAllBytes(Full("atlases/UiAtlas.png")), releasesPixelsOnUpload: true),
+            "an image of its own" => new Texture("own", 1, 1, [1, 2, 3, 4]),
+            _ => _content.LoadSpriteAtlas("UiAtlas")!.GetSprite("gold")!.Texture,
+        };
+        Assert.False(texture.CanLeaveDevice, what + " before its upload");
+
+        texture.DeviceData = "on the device";
+        texture.ReleasePixelsAfterUpload();
+
+        Assert.Equal(leaves, texture.CanLeaveDevice);
+        Assert.Equal(leaves, texture.LeftDevice());
+        if (leaves)
+        {
+            Assert.Null(texture.DeviceData);
+            Assert.Equal(Page().Pixels, texture.Pixels);
+            // Back on the device it lets its pixels go again, and may leave again.
+            texture.DeviceData = "on the device again";
+            texture.ReleasePixelsAfterUpload();
+            Assert.False(texture.HoldsDecodedPixels, what);
+            Assert.True(texture.CanLeaveDevice, what);
+        }
+        else
+        {
+            Assert.NotNull(texture.DeviceData);
+            Assert.Equal(!releasesPixels, texture.HasPixels);
+        }
+    }
+
     // A page that gave its pixels back reads its file again when drawn; a file gone or of another size since is refused, not drawn wrong.
     [Theory]
     [InlineData("removed", false)]
