@@ -22,7 +22,11 @@ internal sealed partial class SceneRenderer
     // a closing screen still animates out for a few, and the next screen has drawn what it shows by then.
     private const int ReleaseAfterFrames = 30;
 
+    // The decoded pixels let go after uploads since the last collection that, at an ask, make it collect them.
+    private const long CollectPixelsLetGo = 16L * 1024 * 1024;
+
     private int _releaseAsks;
+    private int _fullCollections;
     private int _framesToRelease;
 
     public SceneRenderer(GraphicsDevice device)
@@ -66,8 +70,28 @@ internal sealed partial class SceneRenderer
                 EngineState.Current.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"Textures: {count} pages not drawn left the device ({bytes / 1048576.0:0.0} MB); {kept} stay ({keptBytes / 1048576.0:0.0} MB)"));
             }
+            CollectPixelsLetGoWhenMany();
         }
         rendering.DeviceTextures = _textures.OnDevice;
+    }
+
+    // PERF: a page's pixels, decoded when a screen first draws it, are a large object that is garbage once uploaded, and
+    // large objects wait for a full collection: a new player's story and first battle left 60 MB of them on the heap
+    // into the battle. At a screen change, once 16 MB have piled up, one compacting collection gives them back.
+    private void CollectPixelsLetGoWhenMany()
+    {
+        // A full collection since the last look (the game's own, or the runtime's) took what had piled up by then.
+        if (GC.CollectionCount(2) != _fullCollections)
+            _textures.PixelsLetGo = 0;
+        _fullCollections = GC.CollectionCount(2);
+        if (_textures.PixelsLetGo < CollectPixelsLetGo)
+            return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _fullCollections = GC.CollectionCount(2);
+        EngineState.Current.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Textures: collected {_textures.PixelsLetGo / 1048576.0:0.0} MB of pixels let go after upload in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"));
+        _textures.PixelsLetGo = 0;
     }
 
     private void DrawCamera(Camera camera)

@@ -53,11 +53,19 @@ internal sealed class TextureCache(GraphicsDevice device)
         var created = Create(texture);
         texture.DeviceData = new Entry(created, texture.Version) { LastDrawn = _drawn };
         texture.ReleasePixelsAfterUpload();
+        if (!texture.HoldsDecodedPixels)
+            PixelsLetGo += Bytes(texture);
         OnDevice = (OnDevice.Count + 1, OnDevice.Bytes + Bytes(texture));
         if (texture.CanLeaveDevice)
             _leavable.Add(texture);
         return created;
     }
+
+    /// <summary>
+    /// The bytes of decoded pixels let go after their upload, a page's worth each: large objects that stay on the managed
+    /// heap until a full collection. The caller resets it when it has collected them.
+    /// </summary>
+    public long PixelsLetGo { get; set; }
 
     /// <summary>Counts a frame drawn: the textures it took are the ones drawn last.</summary>
     public void FrameDrawn() => _drawn++;
