@@ -50,6 +50,7 @@ public static class Program
         var environment = ApplicationEnvironment.Instance;
         // Before the pool threads decode the pages and the window's threads start.
         NativeHeap.LimitArenas(2);
+        NativeHeap.MapLargeBlocks(NativeHeap.MapThresholdBytes);
         // PERF: the atlases' pages decode on pool threads while the window opens and the game is built;
         // the atlas manager, which reads one atlas a frame on the main thread, then finds them decoded.
         engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
