@@ -60,6 +60,29 @@ public sealed class UIManagerTests : ViewTestBase
         Assert.True(Gate.GetPureInputEnabledField);
     }
 
+    // A screen that opened or closed leaves pages undrawn, which the renderer gives back once asked; a popup coming and
+    // going over a screen must not ask, or the screen's effects would be read again after each one.
+    [Fact]
+    public void A_window_that_opens_or_closes_asks_for_undrawn_pages_to_leave_the_device_and_a_popup_does_not()
+    {
+        var rendering = Dunmarch.Engine.Core.EngineState.Current.Rendering;
+        var asks = rendering.DeviceReleaseRequests;
+
+        Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+        Assert.Equal(asks + 1, rendering.DeviceReleaseRequests);
+
+        Views.Open(P, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+        Settle();
+        Views.Close(P, animate: false);
+        Settle();
+        Assert.Equal(asks + 1, rendering.DeviceReleaseRequests);
+
+        Views.Close(A, animate: false);
+        Settle();
+        Assert.Equal(asks + 2, rendering.DeviceReleaseRequests);
+    }
+
     [Fact]
     public void A_view_opened_with_None_over_a_visible_window_reopens_nothing_when_it_closes()
     {
