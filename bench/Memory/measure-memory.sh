@@ -7,8 +7,10 @@
 #   bash bench/Memory/measure-memory.sh battle [runs] [repository ...]
 #     the battle-sides window test of each repository (its Release build, built beforehand), the RSS of
 #     each game it starts read twice a second: per start its peak and its median over the last 3 s (the test
-#     stops a game right after its mid-fight shot, so those samples are in the battle).
-# The end prints each build's medians.
+#     stops a game right after its mid-fight shot, so those samples are in the battle). The test's four starts
+#     are the battle modes, in its order: a new player's first battle (through the story and the civilization
+#     choice, 1280x720), the campaign from the hub (1920x1080), the arena (1920x1080, then 1280x720).
+# The end prints each build's medians (for battle, each mode's).
 set -euo pipefail
 mode=${1:-hub}
 runs=${2:-3}
@@ -108,22 +110,30 @@ case "$mode" in
     done
     ;;
   battle)
+    modes=("a new player's first battle (1280x720)" "the campaign from the hub (1920x1080)" "the arena (1920x1080)" "the arena (1280x720)")
     repos=("$@")
     [ ${#repos[@]} -eq 0 ] && repos=("$root")
     for run in $(seq 1 "$runs"); do
       for repo in "${repos[@]}"; do
         repo=$(cd "$repo" && pwd)
+        start=0
         while read -r peak battle; do
-          echo "run $run $repo: a start peaks at $peak MB, $battle MB in its battle (load $(cut -d' ' -f1 /proc/loadavg))"
-          echo "$repo $peak $battle" >>"$results"
+          start=$((start + 1))
+          mode=${modes[start - 1]:-"start $start"}
+          echo "run $run $repo, $mode: the start peaks at $peak MB, $battle MB in its battle (load $(cut -d' ' -f1 /proc/loadavg))"
+          echo "$repo|$mode|$peak|$battle" >>"$results"
         done < <(battle_once "$repo")
+        # A test that changed its starts would be read under the wrong modes.
+        [ "$start" -eq ${#modes[@]} ] || echo "run $run $repo: $start starts, not the ${#modes[@]} battle modes: the lines above are named by order only" >&2
       done
     done
-    echo "Medians (MB) over every start of the window test (a new player's first start, the campaign, two arena battles):"
-    echo "| repository | peak | in the battle | in the battle, each start |"
+    echo "Medians (MB) over the runs, each battle mode (aim: every battle at most 300 MB):"
+    echo "| repository | battle | peak | in the battle |"
     for repo in "${repos[@]}"; do
       repo=$(cd "$repo" && pwd)
-      echo "| $repo | $(awk -v r="$repo" '$1 == r {print $2}' "$results" | median) | $(awk -v r="$repo" '$1 == r {print $3}' "$results" | median) | $(awk -v r="$repo" '$1 == r {printf "%s ", $3}' "$results")|"
+      for mode in "${modes[@]}"; do
+        echo "| $repo | $mode | $(awk -F'|' -v r="$repo" -v m="$mode" '$1 == r && $2 == m {print $3}' "$results" | median) | $(awk -F'|' -v r="$repo" -v m="$mode" '$1 == r && $2 == m {print $4}' "$results" | median) |"
+      done
     done
     ;;
   *)
