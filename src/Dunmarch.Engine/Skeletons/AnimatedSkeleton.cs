@@ -43,6 +43,16 @@ public sealed class AnimatedSkeleton : Behaviour, IAnimationClient
         set => _playback.TimeScale = value;
     }
 
+    /// <summary>
+    /// Whether its state gives ended track entries out again (<see cref="AnimationState.ReusesEndedEntries"/>): for owners
+    /// that keep no entry past its end.
+    /// </summary>
+    public bool ReusesTrackEntries
+    {
+        get => _playback.ReusesTrackEntries;
+        set => _playback.ReusesTrackEntries = value;
+    }
+
     public Skeleton? Skeleton => _playback.Skeleton;
 
     public AnimationState? State => _playback.State;

@@ -12,6 +12,8 @@ public sealed partial class AnimationState
     /// <summary>Advances every track by <paramref name="deltaSeconds"/>, starts queued entries that are due and fires the events crossed.</summary>
     public void Update(float deltaSeconds)
     {
+        if (_endedSinceUpdate.Count > 0)
+            FreeEndedEntries();
         var delta = deltaSeconds * TimeScale;
         for (var i = 0; i < _tracks.Count; i++)
         {

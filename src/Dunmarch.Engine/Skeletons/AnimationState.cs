@@ -15,7 +15,12 @@ namespace Dunmarch.Engine.Skeletons;
 /// </remarks>
 public sealed partial class AnimationState(SkeletonData data)
 {
+    // A skeleton plays one or two tracks: a few ended entries are all a state gives out again.
+    private const int MaxReusedEntries = 4;
+
     private readonly List<TrackEntry?> _tracks = [];
+    private readonly Stack<TrackEntry> _ended = new(MaxReusedEntries);
+    private readonly List<TrackEntry> _endedSinceUpdate = new(MaxReusedEntries);
 
     /// <summary>Raised for each event key crossed by any entry, after the entry's own handlers.</summary>
     public event Action<TrackEntry, SkeletonEvent>? Event;
@@ -28,6 +33,14 @@ public sealed partial class AnimationState(SkeletonData data)
     /// <summary>Multiplies every entry's clock.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// When set, an entry that was replaced or cleared is given out again by a <see cref="SetAnimation(int, SkeletonClip, bool)"/>
+    /// or <see cref="AddAnimation(int, SkeletonClip, bool, float)"/> after the next <see cref="Update"/> began, without its handlers
+    /// (so no notification of its earlier play can still be running). For owners that keep no entry past its end (a battle's
+    /// figures change animations every few frames).
+    /// </summary>
+    public bool ReusesEndedEntries { get; set; }
+
     public IReadOnlyList<TrackEntry?> Tracks => _tracks;
 
     public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
@@ -39,7 +52,7 @@ public sealed partial class AnimationState(SkeletonData data)
     public TrackEntry SetAnimation(int trackIndex, SkeletonClip animation, bool loop)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         var previous = GetCurrent(trackIndex);
         Track(trackIndex) = entry;
         if (previous is not null)
@@ -62,7 +75,8 @@ public sealed partial class AnimationState(SkeletonData data)
             return SetAnimation(trackIndex, animation, loop);
         while (last.Next is not null)
             last = last.Next;
-        var entry = new TrackEntry(trackIndex, animation, loop) { Delay = Math.Max(0f, delay <= 0f ? last.AnimationEnd + delay : delay) };
+        var entry = NewEntry(trackIndex, animation, loop);
+        entry.Delay = Math.Max(0f, delay <= 0f ? last.AnimationEnd + delay : delay);
         last.Next = entry;
         return entry;
     }
@@ -100,6 +114,15 @@ public sealed partial class AnimationState(SkeletonData data)
         return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracks)[index];
     }
 
+    private TrackEntry NewEntry(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(animation);
+        if (!_ended.TryPop(out var entry))
+            return new TrackEntry(trackIndex, animation, loop);
+        entry.Restart(trackIndex, animation, loop);
+        return entry;
+    }
+
     private void EndEntry(TrackEntry entry)
     {
         if (entry.IsEnded)
@@ -124,6 +147,21 @@ public sealed partial class AnimationState(SkeletonData data)
         {
             ReportHandlerFault(e, "end");
         }
+        // PERF: a replay's figures change animations every few frames; an entry per change was most of what its steady
+        // frames allocated. Given out only from the next update on: an event or end handler running now may still read it.
+        if (ReusesEndedEntries && _ended.Count + _endedSinceUpdate.Count < MaxReusedEntries)
+            _endedSinceUpdate.Add(entry);
+    }
+
+    // At the start of an update no notification is running: the entries ended before it are free to give out.
+    private void FreeEndedEntries()
+    {
+        for (var i = 0; i < _endedSinceUpdate.Count; i++)
+        {
+            if (_endedSinceUpdate[i].IsEnded)
+                _ended.Push(_endedSinceUpdate[i]);
+        }
+        _endedSinceUpdate.Clear();
     }
 
     private static void ReportHandlerFault(Exception e, string what) =>

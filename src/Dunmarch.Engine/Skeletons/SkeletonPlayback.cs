@@ -11,6 +11,7 @@ internal sealed class SkeletonPlayback(Action<Skeleton?> rebuilt)
     private float _timeScale = 1f;
     private SkeletonData? _data;
     private bool _created;
+    private bool _reusesTrackEntries;
 
     /// <summary>Assigning data re-initialises the skeleton once the component exists.</summary>
     public SkeletonData? Data
@@ -29,6 +30,18 @@ internal sealed class SkeletonPlayback(Action<Skeleton?> rebuilt)
 
     /// <summary>Whether names set through <see cref="AnimationName"/> loop.</summary>
     public bool Loop { get; set; } = true;
+
+    /// <summary>Whether the state gives ended track entries out again (<see cref="AnimationState.ReusesEndedEntries"/>), also once rebuilt.</summary>
+    public bool ReusesTrackEntries
+    {
+        get => _reusesTrackEntries;
+        set
+        {
+            _reusesTrackEntries = value;
+            if (State is not null)
+                State.ReusesEndedEntries = value;
+        }
+    }
 
     public Skeleton? Skeleton { get; private set; }
 
@@ -81,7 +94,7 @@ internal sealed class SkeletonPlayback(Action<Skeleton?> rebuilt)
             if (_data.Skins.Count > 0)
                 Skeleton.SetSkin(_data.Skins[0]);
         }
-        State = new AnimationState(_data) { TimeScale = _timeScale };
+        State = new AnimationState(_data) { TimeScale = _timeScale, ReusesEndedEntries = _reusesTrackEntries };
         var pending = _lastSetName;
         _lastSetName = null;
         SetAnimationName(pending, Loop);

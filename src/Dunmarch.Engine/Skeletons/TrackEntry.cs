@@ -22,9 +22,9 @@ public sealed class TrackEntry
     /// <summary>Raised once when this entry stops being applied: replaced or cleared, not when it completes.</summary>
     public event Action<TrackEntry>? End;
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public SkeletonClip Animation { get; }
+    public SkeletonClip Animation { get; private set; }
 
     public string AnimationName => Animation.Name;
 
@@ -81,6 +81,24 @@ public sealed class TrackEntry
     internal int TimeVersion { get; private set; }
 
     internal bool IsEnded { get; set; }
+
+    // Given out again by its state: a new entry's values, its handlers dropped; the time version keeps counting, so a
+    // handler still walking the events of the entry's earlier play sees its clock moved and stops.
+    internal void Restart(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        Next = null;
+        Event = null;
+        End = null;
+        IsEnded = false;
+        _trackTime = 0f;
+        LastTime = -1f;
+        TimeVersion++;
+    }
 
     internal void Advance(float delta) => _trackTime += delta;
 

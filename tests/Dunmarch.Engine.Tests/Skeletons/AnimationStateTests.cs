@@ -174,4 +174,61 @@ public sealed class AnimationStateTests
         Assert.Same(walk, _state.GetCurrent(0));
         Assert.Equal(1, Dunmarch.Engine.Core.EngineState.Current.Diagnostics.ErrorCount);
     }
+
+    [Fact]
+    public void A_reused_entry_plays_its_new_animation_afresh_without_the_handlers_of_its_earlier_play()
+    {
+        _state.ReusesEndedEntries = true;
+        var attack = _state.SetAnimation(0, "Attack", false);
+        var ownEnds = 0;
+        attack.End += _ => ownEnds++;
+        attack.Event += (_, e) => _log.Add("own " + e.Name);
+        attack.TimeScale = 3f;
+        _state.Update(0.2f);
+        var idle = _state.SetAnimation(0, "Idle", true);
+        _state.Update(0.1f);
+        var walk = _state.SetAnimation(0, "Walk", false);
+
+        // An ended entry comes back only after the next update began.
+        Assert.NotSame(attack, idle);
+        Assert.Same(attack, walk);
+        Assert.Equal(("Walk", 0f, 1f, false), (walk.AnimationName, walk.TrackTime, walk.TimeScale, walk.Loop));
+        _state.Update(0.05f);
+        _state.ClearTracks();
+        Assert.Equal(1, ownEnds);
+        Assert.Equal(["own Strike", "Strike@Attack", "end Attack", "end Idle", "Step@Walk", "end Walk"], _log);
+    }
+
+    [Fact]
+    public void Without_reuse_every_animation_set_is_a_new_entry()
+    {
+        var attack = _state.SetAnimation(0, "Attack", false);
+        _state.SetAnimation(0, "Idle", true);
+        _state.Update(0.1f);
+        var walk = _state.SetAnimation(0, "Walk", true);
+        Assert.NotSame(attack, walk);
+        Assert.Equal("Attack", attack.AnimationName);
+    }
+
+    [Fact]
+    public void An_entry_replaced_from_its_own_event_handler_keeps_its_name_for_the_other_handlers_and_fires_no_more()
+    {
+        _state.ReusesEndedEntries = true;
+        _state.SetAnimation(0, "Idle", true);
+        _state.Update(0.1f);
+        var walk = _state.SetAnimation(0, "Walk", true);
+        _state.Update(0.01f);
+        _log.Clear();
+        walk.Event += (_, _) =>
+        {
+            // Ends the walk and sets the attack at once: the attack may not take the walk's entry while it is notified.
+            _state.SetAnimation(0, "Idle", true);
+            _state.SetAnimation(0, "Attack", false);
+        };
+        // Two step keys in one update (0.25 and 0.5): the second belongs to the play that was replaced.
+        _state.Update(0.5f);
+        Assert.Equal(["end Walk", "end Idle", "Step@Walk"], _log);
+        Assert.Equal("Attack", _state.GetCurrent(0)!.AnimationName);
+        Assert.NotSame(walk, _state.GetCurrent(0));
+    }
 }

@@ -79,6 +79,8 @@ public sealed class SpineSkeletonPools
     private static Func<Node, AnimatedSkeleton> Factory(SpineDataElement entry, bool unitFigure) => holder =>
     {
         var skeleton = new Node(entry.name, holder).AddComponent<AnimatedSkeleton>();
+        // The battle's figures and effects keep no track entry past its end (SkeletonFigure reads the current one only).
+        skeleton.ReusesTrackEntries = true;
         skeleton.SkeletonData = entry.skeletonData;
         skeleton.Renderer.Scale = PixelsToWorld;
         skeleton.Renderer.SortingLayerName = UnitsLayer;
