@@ -77,6 +77,10 @@ public static class ReplayFrameRun
         var watch = new Stopwatch();
         var gen0 = GC.CollectionCount(0);
         var corners = 0;
+        // DUNMARCH_BENCH_DIGEST=<file prefix> writes one line per frame summing up what it draws, to compare two builds' replays.
+        using var digest = Environment.GetEnvironmentVariable("DUNMARCH_BENCH_DIGEST") is { } prefix
+            ? new StreamWriter($"{prefix}-{name.Replace(' ', '_').Replace(",", "")}.txt")
+            : null;
         while (BattleReplayManager.IsBattleOn)
         {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -92,6 +96,7 @@ public static class ReplayFrameRun
                 sampler?.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
             bytes.Add(allocated);
+            digest?.WriteLine(Digest(visible, viewer.Replay, ui));
             if (bytes.Count == WarmUpFrames)
                 sampler?.Start();
         }
@@ -130,6 +135,99 @@ public static class ReplayFrameRun
             }
         }
         return corners;
+    }
+
+    // The drawn renderers in draw order (their object, world placement and scale, layer, order, sprite colour and size,
+    // a particle system's clock), every living puppet's slot corners and the canvas items' text and colour.
+    private static string Digest(List<Renderer> visible, BattleReplayManager replay, List<UiDrawItem> ui)
+    {
+        var hash = new FrameHash();
+        foreach (var renderer in visible)
+        {
+            hash.Add(renderer.Node.Name);
+            hash.Add(renderer.Transform.Position);
+            hash.Add(renderer.Transform.LossyScale);
+            hash.Add(renderer.SortingLayerIndex);
+            hash.Add(renderer.SortingOrder);
+            if (renderer is SpriteRenderer sprite)
+            {
+                hash.Add(sprite.Color);
+                hash.Add(sprite.Size);
+                hash.Add(sprite.Sprite?.Name);
+            }
+            if (renderer.Node.GetComponent<Dunmarch.Engine.Particles.ParticleSystem>() is { } system)
+            {
+                hash.Add(system.IsPlaying);
+                hash.Add(system.Time);
+            }
+        }
+        Span<Vector2> quad = stackalloc Vector2[4];
+        for (var id = 0; replay.GetReplayUnit(id) is { } unit; id++)
+        {
+            if (!unit.IsAlive || !_skeletons.TryGetValue(unit, out var animated) || animated?.Skeleton is not { } skeleton)
+                continue;
+            hash.Add(animated.State?.GetCurrent(0)?.AnimationName);
+            foreach (var slot in skeleton.Slots)
+            {
+                if (slot.Attachment is not { } attachment)
+                    continue;
+                RegionGeometry.GetCorners(slot.Bone, attachment, quad);
+                foreach (var corner in quad)
+                    hash.Add(corner);
+            }
+        }
+        foreach (var item in ui)
+        {
+            hash.Add(item.Graphic.Node.Name);
+            hash.Add(item.Color);
+            hash.Add(item.Graphic.Transform.Position);
+            if (item.Graphic is UiText text)
+                hash.Add(text.Text);
+        }
+        return $"{visible.Count} {ui.Count} {hash.Value:x16}";
+    }
+
+    // FNV-1a over the values' bits: the same in every process (HashCode is seeded per process).
+    private struct FrameHash()
+    {
+        public ulong Value { get; private set; } = 14695981039346656037UL;
+
+        public void Add(int value)
+        {
+            for (var i = 0; i < 4; i++, value >>= 8)
+                Value = (Value ^ (byte)value) * 1099511628211UL;
+        }
+
+        public void Add(bool value) => Add(value ? 1 : 0);
+
+        public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));
+
+        public void Add(Vector2 value)
+        {
+            Add(value.X);
+            Add(value.Y);
+        }
+
+        public void Add(Vector3 value)
+        {
+            Add(value.X);
+            Add(value.Y);
+            Add(value.Z);
+        }
+
+        public void Add(Dunmarch.Engine.Mathematics.Color value)
+        {
+            Add(value.R);
+            Add(value.G);
+            Add(value.B);
+            Add(value.A);
+        }
+
+        public void Add(string? value)
+        {
+            foreach (var c in value ?? "\0")
+                Add((int)c);
+        }
     }
 
     private static void Report(string name, FrameCosts costs)
