@@ -73,6 +73,13 @@ public sealed class ObjectPool<T>
         _idleSet.Add(item);
     }
 
+    /// <summary>Builds the instances missing for <paramref name="idle"/> to wait idle, at once (a scene loading ahead of its busiest moment).</summary>
+    public void Prepare(int idle)
+    {
+        if (idle > _idle.Count)
+            Grow(idle - _idle.Count);
+    }
+
     private T TakeIdle()
     {
         while (true)

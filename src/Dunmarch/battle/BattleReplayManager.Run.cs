@@ -147,6 +147,7 @@ public partial class BattleReplayManager
         ShowAvailableSpeedUpButtons();
         TotalBattleFrameCount = record.Positions.Values.Select(p => p.Count).DefaultIfEmpty(0).Max();
         Frame = 0;
+        ReplayPreparation.Prepare(record, TotalBattleFrameCount, UnitEffectManager.Instance, Scene.SpineDataManager.Instance?.Pools);
     }
 
     private void EndFrames(bool headless)

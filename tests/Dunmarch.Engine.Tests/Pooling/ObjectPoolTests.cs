@@ -70,6 +70,22 @@ public class ObjectPoolTests : EngineTest
     }
 
     [Fact]
+    public void A_prepared_pool_builds_what_is_missing_at_once_and_then_hands_out_without_growing()
+    {
+        var pool = NewPool(initialSize: 1, allocationStep: 2);
+        var first = pool.Get();
+
+        pool.Prepare(5);
+        pool.Prepare(3);
+        Assert.Equal((6, 5), (pool.Size, pool.IdleCount));
+        for (var i = 0; i < 5; i++)
+            Assert.NotSame(first, pool.Get());
+
+        Assert.Equal(6, _created);
+        Assert.Empty(Diagnostics);
+    }
+
+    [Fact]
     public void Returning_deactivates_keeps_the_world_place_and_ends_the_instances_routines()
     {
         var pool = NewPool(initialSize: 1, allocationStep: 1);

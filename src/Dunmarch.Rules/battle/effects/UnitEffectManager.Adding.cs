@@ -221,15 +221,20 @@ public sealed partial class UnitEffectManager
             }
             return null;
         }
-        if (!ShowEffects || EffectMaker is not { } maker)
+        if (!ShowEffects || EffectMaker is null)
         {
             // Nothing is drawn: the effect keeps only the length of one play of its template, measured once per template.
             var light = TakeIdleEffect();
             light.PlayLength = PlayLengthOf(entry);
             return light;
         }
-        if (TakeIdleShownEffect(entry) is { } reused)
-            return reused;
+        return TakeIdleShownEffect(entry) ?? BuildShownEffect(entry);
+    }
+
+    // A new shown effect of the template, inactive: the effect maker's component on a node holding the template's copy.
+    private UnitEffect BuildShownEffect(NamedEntry entry)
+    {
+        var maker = EffectMaker!;
         var node = new Node(EffectNodeName, Effects);
         node.SetActive(false);
         var pivot = new Node(UnitEffect.PivotName, node);

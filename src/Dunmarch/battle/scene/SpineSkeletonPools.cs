@@ -65,6 +65,13 @@ public sealed class SpineSkeletonPools
         return skeleton;
     }
 
+    /// <summary>Builds what is missing for <paramref name="count"/> effect skeletons of that name to wait idle; nothing for an unknown name.</summary>
+    public void PrepareSpineEffectAnimations(string name, int count)
+    {
+        if (_effects.TryGetPool(name, out var pool))
+            pool.Prepare(count);
+    }
+
     /// <summary>Clears the skeleton's tracks and puts it in its set-up pose before it goes back.</summary>
     public void ReturnSpineEffectAnimation(string name, AnimatedSkeleton skeleton)
     {

@@ -260,6 +260,29 @@ public sealed class UnitEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void Prepared_shown_effects_are_given_out_as_new_ones_and_no_more_are_built_until_they_are_in_use()
+    {
+        _manager.ShowEffects = true;
+        _manager.PrepareShownEffects("Spark", null, 2);
+        _manager.PrepareShownEffects("Spark", null, 1);
+        _manager.PrepareShownEffects("Nowhere", null, 3);
+        var prepared = _manager.Effects.Children.ToList();
+        Assert.Equal(2, prepared.Count);
+        Assert.All(prepared, n => Assert.False(n.ActiveSelf));
+
+        var first = (UnitParticleEffect)_manager.AddEffect(Spark(new FramesEndParameter(5)), false)!;
+        var second = (UnitParticleEffect)_manager.AddEffect(Spark(new ScaleParameter(2f), new FramesEndParameter(5)), false)!;
+        Assert.Equal(prepared.Count, _manager.Effects.Children.Count);
+        Assert.Contains(first.Node, prepared);
+        Assert.Contains(second.Node, prepared);
+        var system = first.ParticleSystems.Single();
+        Assert.Equal((true, 0f, 1.5f, 5000 + 3), (system.IsPlaying, system.Time, system.SimulationSpeed, system.GetComponent<ParticleSystemRenderer>()!.SortingOrder));
+        Assert.Equal(new Vector3(2f), second.Transform.LocalScale);
+        _manager.AddEffect(Spark(new FramesEndParameter(5)), false);
+        Assert.Equal(prepared.Count + 1, _manager.Effects.Children.Count);
+    }
+
+    [Fact]
     public void An_effect_ending_during_its_creation_is_never_shown_yet_uses_an_id()
     {
         var first = _manager.NextId;
