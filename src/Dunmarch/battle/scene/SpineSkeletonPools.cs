@@ -65,11 +65,20 @@ public sealed class SpineSkeletonPools
         return skeleton;
     }
 
-    /// <summary>Builds what is missing for <paramref name="count"/> effect skeletons of that name to wait idle; nothing for an unknown name.</summary>
+    /// <summary>
+    /// Builds what is missing for <paramref name="count"/> effect skeletons of that name to wait idle, each skeleton built
+    /// too (which a pooled one is at its first activation); nothing for an unknown name. The pool's order is kept.
+    /// </summary>
     public void PrepareSpineEffectAnimations(string name, int count)
     {
-        if (_effects.TryGetPool(name, out var pool))
-            pool.Prepare(count);
+        if (!_effects.TryGetPool(name, out var pool) || count <= 0)
+            return;
+        pool.Prepare(count);
+        var taken = new List<AnimatedSkeleton>(pool.IdleCount);
+        while (pool.IdleCount > 0)
+            taken.Add(pool.Get());
+        foreach (var skeleton in taken)
+            ReturnSpineEffectAnimation(name, skeleton);
     }
 
     /// <summary>Clears the skeleton's tracks and puts it in its set-up pose before it goes back.</summary>
