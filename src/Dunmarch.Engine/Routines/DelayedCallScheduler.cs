@@ -16,10 +16,13 @@ namespace Dunmarch.Engine.Routines;
 public sealed class DelayedCallScheduler
 {
     private const double TimeTolerance = 1e-9;
+    // Ended calls kept to be scheduled again; past this many the rest go.
+    private const int MaxFreeCalls = 256;
 
     private readonly EngineState _state;
     private readonly List<DelayedCall> _calls = [];
     private readonly List<DelayedCall> _due = [];
+    private readonly Stack<DelayedCall> _free = new(MaxFreeCalls);
     private long _nextOrder;
     private bool _hasCancelled;
 
@@ -31,10 +34,11 @@ public sealed class DelayedCallScheduler
     {
         var time = _state.Time;
         var now = unscaled ? time.UnscaledTimeSeconds : time.FrameTimeSeconds;
-        _calls.Add(new DelayedCall(owner, name, action, periodSeconds, unscaled, ++_nextOrder, time.FrameCount)
-        {
-            DueSeconds = now + Math.Max(0, delaySeconds),
-        });
+        // PERF: a battle schedules a delayed call per puppet at some casts; ended calls are given out again.
+        var call = _free.TryPop(out var free) ? free : new DelayedCall();
+        call.Set(owner, name, action, periodSeconds, unscaled, ++_nextOrder, time.FrameCount);
+        call.DueSeconds = now + Math.Max(0, delaySeconds);
+        _calls.Add(call);
     }
 
     internal void Cancel(Behaviour owner, string name)
@@ -77,9 +81,30 @@ public sealed class DelayedCallScheduler
         _due.Clear();
         if (_hasCancelled)
         {
-            _calls.RemoveAll(static c => c.Cancelled);
+            RemoveCancelled();
             _hasCancelled = false;
         }
+    }
+
+    // Out of both lists by now (the due list is cleared first): nothing runs or reads a removed call any more.
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (!call.Cancelled)
+            {
+                _calls[kept++] = call;
+                continue;
+            }
+            if (_free.Count < MaxFreeCalls)
+            {
+                call.Clear();
+                _free.Push(call);
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private void CollectDue()
@@ -117,17 +142,39 @@ public sealed class DelayedCallScheduler
         _hasCancelled = true;
     }
 
-    private sealed class DelayedCall(Behaviour owner, string name, Action action, double periodSeconds, bool unscaled, long order, int scheduledFrame)
+    private sealed class DelayedCall
     {
-        public Behaviour Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Action Action { get; } = action;
-        public double PeriodSeconds { get; } = periodSeconds;
-        public bool Unscaled { get; } = unscaled;
-        public long Order { get; } = order;
-        public int ScheduledFrame { get; } = scheduledFrame;
+        public Behaviour Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public Action Action { get; private set; } = null!;
+        public double PeriodSeconds { get; private set; }
+        public bool Unscaled { get; private set; }
+        public long Order { get; private set; }
+        public int ScheduledFrame { get; private set; }
         public double DueSeconds { get; set; }
         public int LastRunFrame { get; set; } = int.MinValue;
         public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string name, Action action, double periodSeconds, bool unscaled, long order, int scheduledFrame)
+        {
+            Owner = owner;
+            Name = name;
+            Action = action;
+            PeriodSeconds = periodSeconds;
+            Unscaled = unscaled;
+            Order = order;
+            ScheduledFrame = scheduledFrame;
+            DueSeconds = 0;
+            LastRunFrame = int.MinValue;
+            Cancelled = false;
+        }
+
+        // Holds nothing of its last owner while it waits.
+        public void Clear()
+        {
+            Owner = null!;
+            Action = null!;
+            Name = "";
+        }
     }
 }

@@ -152,6 +152,30 @@ public class DelayedCallTests : EngineTest
         Assert.Equal(["a", "b", "c"], Trace);
     }
 
+    [Fact]
+    public void Calls_scheduled_after_earlier_ones_ended_keep_their_own_owner_name_time_and_order()
+    {
+        var first = Add<Owner>("first");
+        var second = Add<Owner>("second");
+        first.Invoke("once", () => Trace.Add("once"), 0f);
+        first.InvokeRepeating("tick", () => Trace.Add("tick"), 0f, 0.01f);
+        Step(2);
+        first.CancelInvoke("tick");
+        Step();
+        Trace.Clear();
+
+        // Each call below may take over an ended one: names and owners of the ended ones must no longer reach them.
+        second.Invoke("tick", () => Trace.Add($"second tick in frame {State.Time.FrameCount}"), 0.05f);
+        first.Invoke("late", () => Trace.Add($"late in frame {State.Time.FrameCount}"), 0.05f);
+        first.Invoke("soon", () => Trace.Add($"soon in frame {State.Time.FrameCount}"), 0.02f);
+        first.CancelInvoke("tick");
+        first.CancelInvoke("once");
+        Step(8);
+
+        Assert.Equal(["soon in frame 5", "second tick in frame 6", "late in frame 6"], Trace);
+        Assert.False(second.IsInvoking("tick"));
+    }
+
     private sealed class Owner : Behaviour;
 
     private sealed class SelfDisabling : Behaviour
