@@ -43,6 +43,11 @@ public sealed partial class ReplayUnit
     private Routine? _flash;
     private FlashSteps? _flashSteps;
     private Routine? _jump;
+    private Tweener<float>? _healRise;
+    private Tweener<float>? _healFade;
+    private Func<Color>? _healColor;
+    private Action<Color>? _setHealColor;
+    private Action? _disableHealEffect;
 
     public bool IsFlashing => _flash is { IsRunning: true };
 
@@ -91,13 +96,31 @@ public sealed partial class ReplayUnit
         _healTransform.Node.SetActive(true);
         _healTransform.LocalScale = new Vector3(random.Range(0, 2) == 0 ? 1.2f : -1.2f, 1.2f, 1.2f);
         _healTransform.LocalPosition = Vector3.Zero;
-        _healTransform.MoveLocalYTo(0.5f, 0.5f);
+        var tweens = EngineState.Current.Tweens;
+        // PERF: heal all sparkles every home puppet at once; its two tweens are kept and played again, each as a new one
+        // would play (from where it is now, last in the manager's order). One still playing is left to finish beside a
+        // new one, as before.
+        if (Replayable(_healRise, tweens) is { } rise)
+            rise.RestartAsNew();
+        else
+            _healRise = KeepIfFirst(_healRise, _healTransform.MoveLocalYTo(0.5f, 0.5f));
         _healSprite.Color = Color.White.WithAlpha(0f);
-        Tweens.Fade(EngineState.Current.Tweens, () => _healSprite.Color, c => _healSprite.Color = c, 0.75f, 0.15f).SetTarget(_healSprite);
+        if (Replayable(_healFade, tweens) is { } fade)
+            fade.RestartAsNew();
+        else
+            _healFade = KeepIfFirst(_healFade, Tweens.Fade(tweens, _healColor ??= () => _healSprite.Color, _setHealColor ??= c => _healSprite.Color = c, 0.75f, 0.15f).SetTarget(_healSprite));
         _glow.SetActive(true);
         _spineController.SetLayer(LiftedLayer);
-        Invoke(nameof(DisableHealEffect), DisableHealEffect, HealSeconds);
+        Invoke(nameof(DisableHealEffect), _disableHealEffect ??= DisableHealEffect, HealSeconds);
     }
+
+    // A kept tween that finished its run in the manager playing now.
+    private static Tweener<float>? Replayable(Tweener<float>? kept, TweenManager tweens) =>
+        kept is { IsActive: true, IsComplete: true } && ReferenceEquals(kept.Manager, tweens) ? kept : null;
+
+    // The new tween becomes the kept one unless a kept one is still playing (that one stays kept; the new one goes when done).
+    private static Tweener<float> KeepIfFirst(Tweener<float>? kept, Tweener<float> made) =>
+        kept is { IsActive: true } && ReferenceEquals(kept.Manager, made.Manager) ? kept : made.SetAutoKill(false);
 
     public void DisableHealEffect()
     {

@@ -142,6 +142,28 @@ public sealed class ReplayUnitTests : IDisposable
         Assert.Equal("Units", ReplayFixture.LayerOf(_unit));
     }
 
+    [Fact]
+    public void A_later_heal_sparkle_rises_and_fades_in_as_the_first_did()
+    {
+        List<(float Y, float Alpha)> Heal()
+        {
+            _unit.HealEffect();
+            var seen = new List<(float, float)>();
+            for (var i = 0; i < 30; i++)
+            {
+                _f.Scene.Step();
+                seen.Add((_unit.HealSparkle.Transform.LocalPosition.Y, _unit.HealSparkle.Color.A));
+            }
+            return seen;
+        }
+
+        var first = Heal();
+        var second = Heal();
+
+        Assert.Equal(first, second);
+        Assert.True(first[0].Y < first[^1].Y && first[0].Alpha < first[^1].Alpha, $"rises and fades in: {first[0]} to {first[^1]}");
+    }
+
     // A figure high on the field has a negative order (its height × −100): the glow must stay behind it all the same.
     [Theory]
     [InlineData(-250)]
