@@ -16,6 +16,8 @@ public sealed partial class ReplayUnit
     /// <summary>The scale of the "Death" burst: 1 for a unit shown alone, 0.75 for a member of a group.</summary>
     public float DeathEffectScale => _unitType?.IsPresentedAlone() == true ? 1f : 0.75f;
 
+    private Func<UnitDeaths>? _chosenRemains;
+
     /// <summary>The remains laid at the last death, for tests and the effect that follows it.</summary>
     public UnitDeaths? LastRemains { get; private set; }
 
@@ -23,8 +25,9 @@ public sealed partial class ReplayUnit
     public void DieAnimation()
     {
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
-        // The parameters that hold nothing but a value are the shared ones.
-        UnitEffectManager.Instance?.AddEffect(
+        // The parameters that hold nothing but a value are the shared ones. PERF: given as a span, the manager's list has
+        // room for the battle end it adds (a list made full grew again at once).
+        UnitEffectManager.Instance?.AddEffectOf(
         [
             NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, new StaticPositionParameter(position),
             UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
@@ -38,6 +41,7 @@ public sealed partial class ReplayUnit
         };
         var remains = kind[random.Range(0, kind.Length)];
         LastRemains = remains;
-        BattleClientState.Current.Hooks?.PlayRemains(() => remains, position);
+        // PERF: the remains are chosen above; the hook reads them through one delegate per puppet.
+        BattleClientState.Current.Hooks?.PlayRemains(_chosenRemains ??= () => LastRemains.GetValueOrDefault(), position);
     }
 }
