@@ -24,6 +24,9 @@ public sealed class EffectParameters
 
     public List<EndParameter>? EndParameters { get; private set; }
 
+    // The list of ends made now with room for that many, for a packed form kept to be filled again (a replay description).
+    internal void MakeEndsAhead(int room) => EndParameters ??= new List<EndParameter>(room);
+
     public ReplayEffectParameter? ReplayEffectParameter { get; private set; }
 
     /// <summary>

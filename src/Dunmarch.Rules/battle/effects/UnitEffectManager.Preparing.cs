@@ -38,6 +38,21 @@ public sealed partial class UnitEffectManager
     public void PrepareReplayDescriptions(int count)
     {
         for (var i = _idleReplayDescriptions.Count; i < count; i++)
-            _idleReplayDescriptions.Push(new Replay.ReplayDescription());
+        {
+            var description = new Replay.ReplayDescription();
+            description.MakeAhead();
+            _idleReplayDescriptions.Push(description);
+        }
+    }
+
+    /// <summary>
+    /// Makes sure the effects that follow <paramref name="units"/> replayed units at once find their per-unit lists
+    /// waiting, and room for that many units, without growing anything while the replay shows them.
+    /// </summary>
+    public void PrepareReplayUnitLists(int units)
+    {
+        _localEffectsForReplay.EnsureCapacity(units);
+        for (var i = _idleLocalLists.Count + _localEffectsForReplay.Count; i < units; i++)
+            _idleLocalLists.Push(new List<UnitEffect>(4));
     }
 }

@@ -37,6 +37,19 @@ public sealed class ReplayDescription
     /// <summary>Whether the description is handed out (an effect describes itself with it or shows it).</summary>
     internal bool IsOut { get; set; }
 
+    // Makes now what a description makes at its first use (each position kind's object, the packed form's list of ends),
+    // so a description made before a replay's frames makes nothing during them; every use then restarts its objects, as
+    // every later use of a description does.
+    internal void MakeAhead()
+    {
+        _framesEnd ??= new FramesEndParameter(0);
+        _staticPosition ??= new StaticPositionParameter(Vector2.Zero);
+        _staticUnitBone ??= new StaticUnitBonePositionParameter(0, Vector2.Zero, false);
+        _followUnitBone ??= new FollowUnitBonePositionParameter(0, default, Vector2.Zero, false);
+        _followProjectile ??= new FollowProjectilePositionParameter(0, Vector2.Zero, 0f);
+        Packed.MakeEndsAhead(4);
+    }
+
     /// <summary>An end after <paramref name="duration"/> physics steps, counting from now.</summary>
     public FramesEndParameter FramesEnd(int duration)
     {

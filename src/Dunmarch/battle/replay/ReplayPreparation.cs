@@ -30,6 +30,7 @@ public static class ReplayPreparation
             all.AddRange(spans);
         }
         effects.PrepareReplayDescriptions(MostAtOnce(all));
+        effects.PrepareReplayUnitLists(record.Units.Count);
         var deathFrames = (int)MathF.Ceiling(effects.PlaySecondsOf(DeathEffectName) * BattleSteps.PerSecond);
         effects.PrepareShownEffects(DeathEffectName, null, MostAtOnce(deaths.ConvertAll(f => (f, f + deathFrames))));
     }

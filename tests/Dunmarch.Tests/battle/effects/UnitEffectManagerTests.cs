@@ -513,6 +513,25 @@ public sealed class UnitEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_prepared_replay_description_shows_its_first_effect_as_a_new_one_would()
+    {
+        _manager.PrepareReplayDescriptions(1);
+        var prepared = _manager.TakeReplayDescription();
+        prepared.Parameters.AddRange([NameParameter.Of("Spark"), ParticleTypeParameter.Plain, prepared.FramesEnd(5), prepared.StaticPosition(new Vector2(2f, 3f)), prepared.Marker]);
+        var effect = _manager.AddEffect(prepared.Parameters, replayMode: true)!;
+        Step(5);
+        var runningAfterFive = !effect.IsEnded;
+        var position = effect.Transform.Position;
+        Step(1);
+
+        Assert.True(runningAfterFive);
+        Assert.Equal(new Vector3(2f, 3f, 0f), position);
+        Assert.True(effect.IsEnded);
+        Assert.Equal(5, effect.Parameters.EndParameters![0].MeasuredFrames);
+        Assert.Same(prepared, _manager.TakeReplayDescription());
+    }
+
+    [Fact]
     public void The_shipped_death_puff_plays_once_where_a_unit_fell()
     {
         var puff = _manager.AddEffect([new NameParameter(BattleEffectTemplates.Death), new ParticleTypeParameter(), new StaticPositionParameter(Vector2.One)], replayMode: true);
