@@ -70,8 +70,10 @@ public static class ReplayFrameRun
         var viewer = new Node("ReplayViewer").AddComponent(new ReplayViewer { Record = record });
         var camera = Camera.Main!;
         host.Step(55);
-        var visible = new List<Renderer>();
-        var ui = new List<UiDrawItem>();
+        // The benchmark's own lists, made with room for the busiest frame (a few thousand renderers at 150 a side), so
+        // their growth is not counted as the replay's.
+        var visible = new List<Renderer>(8192);
+        var ui = new List<UiDrawItem>(1024);
         var times = new List<double>(4000);
         var bytes = new List<long>(4000);
         var watch = new Stopwatch();
