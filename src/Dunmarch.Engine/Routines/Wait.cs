@@ -25,6 +25,20 @@ public static class Wait
     /// <summary>Until scaled game time reaches the time at the yield plus <paramref name="seconds"/>.</summary>
     public static WaitInstruction Seconds(float seconds) => new(WaitKind.Seconds, CheckSeconds(seconds));
 
+    /// <summary>
+    /// A <see cref="Seconds(float)"/> wait in an instruction the caller keeps in <paramref name="kept"/>: made at the first
+    /// call, its seconds set again at each later one. A routine reads an instruction when it is yielded, so a routine may
+    /// yield its kept one again and again (a wait of random length at every step); keep one per routine.
+    /// </summary>
+    public static WaitInstruction Seconds(ref WaitInstruction? kept, float seconds)
+    {
+        var amount = CheckSeconds(seconds);
+        if (kept is not { IsKept: true, Kind: WaitKind.Seconds })
+            return kept = new WaitInstruction(WaitKind.Seconds, amount) { IsKept = true };
+        kept.SetAmount(amount);
+        return kept;
+    }
+
     /// <summary>Until unscaled time reaches the time at the yield plus <paramref name="seconds"/>.</summary>
     public static WaitInstruction RealSeconds(float seconds) => new(WaitKind.RealSeconds, CheckSeconds(seconds));
 

@@ -14,7 +14,12 @@ public sealed class WaitInstruction
     public WaitKind Kind { get; }
 
     /// <summary>Frames or seconds, by kind.</summary>
-    public double Amount { get; }
+    public double Amount { get; private set; }
+
+    // Made by Wait.Seconds(ref, seconds) for one caller, whose next wait sets its seconds again.
+    internal bool IsKept { get; init; }
+
+    internal void SetAmount(double amount) => Amount = amount;
 
     internal Func<bool>? Predicate { get; }
 

@@ -73,6 +73,32 @@ public partial class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_kept_seconds_wait_yielded_again_waits_its_new_length_each_time_and_stands_apart_from_the_shared_ones()
+    {
+        var host = Add<RoutineHost>("host");
+        TestClock.DeltaSeconds = 0.01;
+        WaitInstruction? kept = null;
+        var first = Wait.Seconds(ref kept, 0.05f);
+        System.Collections.IEnumerator Body()
+        {
+            yield return first;
+            Trace.Add($"after 0.05 in frame {State.Time.FrameCount}");
+            yield return Wait.Seconds(ref kept, 0.02f);
+            Trace.Add($"after 0.02 in frame {State.Time.FrameCount}");
+        }
+        var started = State.Time.FrameCount;
+        host.StartRoutine(Body());
+        WaitInstruction? shared = Wait.NextFrame;
+
+        Step(12);
+
+        Assert.Same(first, kept);
+        Assert.Equal([$"after 0.05 in frame {started + 5}", $"after 0.02 in frame {started + 7}"], Trace);
+        Assert.NotSame(Wait.NextFrame, Wait.Seconds(ref shared, 0.1f));
+        Assert.Equal((WaitKind.Frames, 1d), (Wait.NextFrame.Kind, Wait.NextFrame.Amount));
+    }
+
+    [Fact]
     public void A_routine_runs_synchronously_up_to_its_first_wait()
     {
         var host = Add<RoutineHost>("host");
