@@ -88,6 +88,7 @@ public sealed partial class ActiveSkillManager
         shadowRenderer.Sprite = _shadowSprite;
         shadow.Transform.LocalScale = new Vector3(0.5f, 0.12f, 1f);
         arrow.SetActive(false);
+        _flights[arrow] = new ArrowFlight(this, arrow);
     }
 
     private void NewArrowLine()
@@ -150,72 +151,7 @@ public sealed partial class ActiveSkillManager
         var x = random.Range(GroundMinX, GroundMaxX);
         var target = new Vector2(side == BattleSide.AWAY ? -x : x, random.Range(GroundMinY, GroundMaxY));
         var flyDuration = random.Range(0.2f, 0.4f);
-        StartRoutine(FadeInArrow(shadow, flyDuration));
-        StartRoutine(ArrowFly(side, arrow, target, flyDuration));
-    }
-
-    private static IEnumerator FadeInArrow(SpriteRenderer shadow, float flyDuration)
-    {
-        var fadeDuration = 0.75f * flyDuration;
-        shadow.Color = shadow.Color.WithAlpha(0f);
-        yield return Wait.Seconds(flyDuration - fadeDuration);
-        for (var elapsed = 0f; elapsed < fadeDuration; elapsed += Clock.Delta)
-        {
-            shadow.Color = shadow.Color.WithAlpha(ShadowAlpha * elapsed / fadeDuration);
-            yield return Wait.NextFrame;
-        }
-        shadow.Color = shadow.Color.WithAlpha(ShadowAlpha);
-    }
-
-    private IEnumerator ArrowFly(BattleSide side, Node arrow, Vector2 target, float flyDuration)
-    {
-        var random = EngineState.Current.LocalRandom;
-        var restSeconds = random.Range(3f, 5f);
-        var home = side == BattleSide.HOME;
-        var moveX = home ? -FlyFrom : FlyFrom;
-        var move = new Vector2(moveX, FlyFrom);
-        var start = target + move;
-        var pivotOffset = PivotOffset with { X = home ? PivotOffset.X : -PivotOffset.X };
-        var shadowOffset = ShadowOffset with { X = home ? ShadowOffset.X : -ShadowOffset.X };
-        var pivot = arrow.GetChild(0).Transform;
-        var shadow = arrow.GetChild(1).Transform;
-        pivot.LocalPosition = new Vector3(start + pivotOffset, 0f);
-        shadow.LocalPosition = new Vector3(start.X + shadowOffset.X, target.Y + shadowOffset.Y, 0f);
-        pivot.LocalEulerAngles = new Vector3(0f, 0f, home ? 45f : -45f);
-        shadow.LocalEulerAngles = new Vector3(0f, 0f, home ? 90f : -90f);
-        for (var timer = 0f; timer < flyDuration; timer += Clock.Delta)
-        {
-            var t = timer / flyDuration;
-            pivot.LocalPosition = new Vector3(start - move * t + pivotOffset, 0f);
-            shadow.LocalPosition = new Vector3(start.X - moveX * t + shadowOffset.X, target.Y + shadowOffset.Y, 0f);
-            yield return Wait.NextFrame;
-        }
-        pivot.LocalPosition = new Vector3(target + pivotOffset, 0f);
-        shadow.LocalPosition = new Vector3(target + shadowOffset, 0f);
-        var sign = random.Range(0, 2) == 0 ? 1f : -1f;
-        pivot.ShakeRotation(new Vector3(0f, 0f, 25f * sign), 0.15f, 16, 90f, fadeOut: true);
-        StartRoutine(FadeArrow(arrow, restSeconds));
-    }
-
-    private IEnumerator FadeArrow(Node arrow, float duration)
-    {
-        var image = ImageOf(arrow);
-        var shadow = ShadowOf(arrow);
-        image.SortingLayerName = _arrowOrderActive ? AboveLayer : "Units";
-        image.SortingOrder = -(int)MathF.Round(image.Node.Transform.Position.Y * 100f);
-        shadow.SortingLayerName = "Shadows";
-        shadow.SortingOrder = -(int)MathF.Round(shadow.Node.Transform.Position.Y * 100f);
-        if (duration - ArrowFadeSeconds > 0f)
-            yield return Wait.Seconds(duration - ArrowFadeSeconds);
-        image.Color = image.Color.WithAlpha(1f);
-        shadow.Color = shadow.Color.WithAlpha(ShadowAlpha);
-        for (var elapsed = 0f; elapsed < ArrowFadeSeconds; elapsed += Clock.Delta)
-        {
-            image.Color = image.Color.WithAlpha(1f - elapsed / ArrowFadeSeconds);
-            shadow.Color = shadow.Color.WithAlpha(ShadowAlpha * (1f - elapsed / ArrowFadeSeconds));
-            yield return Wait.NextFrame;
-        }
-        ReturnArrow(arrow);
+        FlightOf(arrow).Shoot(side, shadow, target, flyDuration);
     }
 
     private void ReturnArrow(Node arrow)

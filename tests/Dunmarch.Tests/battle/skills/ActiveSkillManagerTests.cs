@@ -67,6 +67,40 @@ public sealed class ActiveSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_arrow_shot_again_lands_rests_and_goes_back_as_at_its_first_shot_also_after_being_put_away_in_flight()
+    {
+        // A volley of the whole pool, so that every arrow of the later volleys has flown before.
+        List<(Vector3 Landed, float Alpha)> Shoot()
+        {
+            for (var i = 0; i < ActiveSkillManager.InitialArrows; i++)
+                _skills.ShootArrow(BattleSide.HOME);
+            _f.Scene.Step(30);
+            var landed = _skills.Arrows.Children.Select(a => (PivotOf(a), a.GetChild(0).GetChild(0).GetComponent<Dunmarch.Engine.Rendering.SpriteRenderer>()!.Color.A)).ToList();
+            _f.Scene.Until(() => _skills.Arrows.ChildCount == 0, maxFrames: 400);
+            return landed;
+        }
+
+        var first = Shoot();
+        var again = Shoot();
+        for (var i = 0; i < ActiveSkillManager.InitialArrows; i++)
+            _skills.ShootArrow(BattleSide.HOME);
+        _f.Scene.Step(5);
+        _skills.CleanUpArrows();
+        var afterPutAway = Shoot();
+
+        Assert.All(first.Concat(again).Concat(afterPutAway), shot =>
+        {
+            Assert.InRange(shot.Landed.X - 0.216f, 0.2f - 1e-4f, 10.5f + 1e-4f);
+            Assert.InRange(shot.Landed.Y + 0.213f, ActiveSkillManager.GroundMinY - 1e-4f, ActiveSkillManager.GroundMaxY + 1e-4f);
+            Assert.Equal(1f, shot.Alpha);
+        });
+        Assert.Equal(ActiveSkillManager.InitialArrows * 3, first.Count + again.Count + afterPutAway.Count);
+        Assert.All(_skills.ArrowsPool.Children, arrow => Assert.False(arrow.ActiveSelf));
+        Assert.Equal(ActiveSkillManager.InitialArrows, _skills.ArrowsPool.ChildCount);
+        Assert.Empty(_f.Log.Errors);
+    }
+
+    [Fact]
     public void A_shot_that_finds_the_pool_empty_makes_a_batch_of_50_and_takes_the_first()
     {
         for (var i = 0; i < ActiveSkillManager.InitialArrows + 1; i++)
