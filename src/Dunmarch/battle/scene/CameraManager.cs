@@ -33,6 +33,9 @@ public sealed class CameraManager : Behaviour
     private const float ArrivedDistance = 0.001f;
 
     private Routine? _move;
+    private Routine? _lastMove;
+    private Glide? _glide;
+    private WaitInstruction? _interval;
     private Routine? _framing;
 
     public static CameraManager? instance { get; private set; }
@@ -176,22 +179,43 @@ public sealed class CameraManager : Behaviour
                 }
                 yield break;
             }
-            yield return Wait.Seconds(updateInterval);
+            // PERF: the framing runs once a second for the whole battle: its wait and the glide's routine are made once.
+            yield return Wait.Seconds(ref _interval, updateInterval);
             var points = Framed?.Invoke()
                 ?? bm?.Children.Where(child => child.ActiveInHierarchy).Select(child => new Vector2(child.Transform.Position.X, child.Transform.Position.Y));
             if (BattleCamera.Camera is { } battleCamera && FitToField(points ?? [], battleCamera.Aspect, RestSize(battleCamera)) is { } frame)
                 (newPOs, newOrto) = frame;
             StopMove();
-            _move = StartRoutine(IMoveCamera());
+            _move = StartRoutine((_glide ??= new Glide(this)).Restart(), _lastMove);
+            _lastMove = _move ?? _lastMove;
         }
     }
 
-    private IEnumerator IMoveCamera()
+    // The glide: the camera moves one step every frame until it arrives. One per manager, restarted at every framing.
+    private sealed class Glide(CameraManager manager) : IEnumerator
     {
-        // Stays a loop: the camera moves one step every frame until it arrives.
-        while (BattleCamera.Camera is { } camera && !MoveStep(camera, newPOs, newOrto, Clock.Delta))
-            yield return null;
-        _move = null;
+        private bool _done;
+
+        public object? Current => null;
+
+        public Glide Restart()
+        {
+            _done = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done)
+                return false;
+            if (BattleCamera.Camera is { } camera && !MoveStep(camera, manager.newPOs, manager.newOrto, Clock.Delta))
+                return true;
+            manager._move = null;
+            _done = true;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void StopMove()
