@@ -14,6 +14,70 @@ namespace Dunmarch.Battle.Skills;
 public sealed partial class ActiveSkillManager
 {
     private readonly Dictionary<Node, ArrowFlight> _flights = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Node, Streak> _streaks = new(ReferenceEqualityComparer.Instance);
+
+    // As an arrow's flight: a line's, unless its last streak still runs (the line put away mid-flight).
+    private Streak StreakOf(Node line)
+    {
+        if (_streaks.TryGetValue(line, out var kept) && !kept.IsBusy)
+            return kept;
+        var made = new Streak(this, line);
+        if (kept is null)
+            _streaks[line] = made;
+        return made;
+    }
+
+    // A streak of the curtain: from the sky across the field, given back once past its target.
+    private sealed class Streak(ActiveSkillManager skills, Node line) : IEnumerator
+    {
+        private Routine? _routine;
+        private Vector3 _speed;
+        private float _targetX;
+        private bool _home;
+        private bool _done;
+
+        public bool IsBusy => _routine is { IsRunning: true };
+
+        public object? Current => Wait.NextFrame;
+
+        public void Fly(BattleSide side)
+        {
+            _done = false;
+            _home = side == BattleSide.HOME;
+            line.Transform.LocalScale = new Vector3(_home ? 1f : -1f, 1f, 1f);
+            LineImageOf(line).SortingLayerName = _arrowOrderActive ? AboveLayer : "BuildingsBottom";
+            var random = EngineState.Current.LocalRandom;
+            var a = _home ? -20f : 20f;
+            var r = random.Range(1.25f, 2.25f);
+            _speed = new Vector3(r * a, r * 20f, 0f);
+            var x = random.Range(GroundMinX, GroundMaxX);
+            x = _home ? x : -x;
+            var y = random.Range(GroundMinY, GroundMaxY);
+            _targetX = x - a;
+            line.Transform.LocalPosition = new Vector3(x + a, y + 20f, 0f);
+            _moved = false;
+            _routine = skills.StartRoutine(this, _routine) ?? _routine;
+        }
+
+        private bool _moved;
+
+        // Waits a frame, moves, and again while short of the target; the first step only checks.
+        public bool MoveNext()
+        {
+            if (_done)
+                return false;
+            if (_moved)
+                line.Transform.LocalPosition -= _speed * Clock.Delta;
+            _moved = true;
+            if (_home ? line.Transform.LocalPosition.X < _targetX : line.Transform.LocalPosition.X > _targetX)
+                return true;
+            _done = true;
+            skills.ReturnArrowLine(line);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
 
     // PERF: an arrow rain shoots fifty arrows a wave, each with three routines and their waits; an arrow's are made with it.
     // An arrow shot again while its last flight still runs (given back early) flies with new ones, beside the old.

@@ -101,6 +101,7 @@ public sealed partial class ActiveSkillManager
         image.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
         image.Transform.LocalScale = new Vector3(1.6f, 0.6f, 1f);
         line.SetActive(false);
+        _streaks[line] = new Streak(this, line);
     }
 
     private static SpriteRenderer ImageOf(Node arrow) => arrow.GetChild(0).GetChild(0).GetComponent<SpriteRenderer>()!;
@@ -212,17 +213,19 @@ public sealed partial class ActiveSkillManager
     {
         var random = EngineState.Current.LocalRandom;
         var began = Clock.Time;
+        // PERF: one wait for the curtain's every pause, and each streak flown by its line's own routine body.
+        WaitInstruction? pause = null;
         while (Clock.Time - began < duration)
         {
             var r = random.Value;
             var count = r < 0.1f ? 5 : r < 0.5f ? 3 : r < 0.8f ? 2 : 1;
             for (var i = 0; i < count; i++)
-                StartRoutine(AnimateArrowLine(side));
-            yield return Wait.Seconds(random.Range(0.05f, 0.175f));
+                FlyStreak(side);
+            yield return Wait.Seconds(ref pause, random.Range(0.05f, 0.175f));
         }
     }
 
-    private IEnumerator AnimateArrowLine(BattleSide side)
+    private void FlyStreak(BattleSide side)
     {
         if (_arrowLinesPool.ChildCount == 0)
         {
@@ -232,24 +235,6 @@ public sealed partial class ActiveSkillManager
         var line = _arrowLinesPool.GetChild(0);
         line.SetParent(_arrowLines, keepWorld: false);
         line.SetActive(true);
-        var home = side == BattleSide.HOME;
-        line.Transform.LocalScale = new Vector3(home ? 1f : -1f, 1f, 1f);
-        var image = LineImageOf(line);
-        image.SortingLayerName = _arrowOrderActive ? AboveLayer : "BuildingsBottom";
-        var random = EngineState.Current.LocalRandom;
-        var a = home ? -20f : 20f;
-        var r = random.Range(1.25f, 2.25f);
-        var speed = new Vector3(r * a, r * 20f, 0f);
-        var x = random.Range(GroundMinX, GroundMaxX);
-        x = home ? x : -x;
-        var y = random.Range(GroundMinY, GroundMaxY);
-        var targetX = x - a;
-        line.Transform.LocalPosition = new Vector3(x + a, y + 20f, 0f);
-        while (home ? line.Transform.LocalPosition.X < targetX : line.Transform.LocalPosition.X > targetX)
-        {
-            yield return Wait.NextFrame;
-            line.Transform.LocalPosition -= speed * Clock.Delta;
-        }
-        ReturnArrowLine(line);
+        StreakOf(line).Fly(side);
     }
 }
