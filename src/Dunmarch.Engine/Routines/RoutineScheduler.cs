@@ -20,9 +20,11 @@ public sealed partial class RoutineScheduler
     private const double TimeTolerance = 1e-9;
 
     private readonly EngineState _state;
-    private readonly List<PendingWait> _frameWaits = [];
-    private readonly List<PendingWait> _fixedStepWaits = [];
-    private readonly List<PendingWait> _endOfFrameWaits = [];
+    // PERF: made with room for a battle's busiest moments (an arrow rain's hundred arrows, every puppet's flash and bar at
+    // once), so the waits' lists do not grow in the frames where the most routines start.
+    private readonly List<PendingWait> _frameWaits = new(512);
+    private readonly List<PendingWait> _fixedStepWaits = new(128);
+    private readonly List<PendingWait> _endOfFrameWaits = new(32);
 
     internal RoutineScheduler(EngineState state) => _state = state;
 
