@@ -14,19 +14,22 @@ public static partial class BattleRecorder
     public const int MaxRecordDepth = 8;
 
     /// <summary>The record as the backend sends it: lz-string in its base64 form.</summary>
-    public static JSONObject DecompressRecord(string compressed)
+    public static JSONObject DecompressRecord(string compressed) => ParseRecord(Decompress(compressed));
+
+    /// <summary>The record as the backend sends it (lz-string in its base64 form), parsed for <see cref="ReadBattleRecord"/>.</summary>
+    public static BattleRecordJson DecompressRecordJson(string compressed) => BattleRecordJson.Parse(Decompress(compressed));
+
+    private static string Decompress(string compressed)
     {
         ArgumentNullException.ThrowIfNull(compressed);
-        string json;
         try
         {
-            json = LzString.DecompressFromBase64(compressed, MaxRecordChars);
+            return LzString.DecompressFromBase64(compressed, MaxRecordChars);
         }
         catch (LzStringFormatException e)
         {
             throw new BattleRecordFormatException("The battle record is not valid lz-string base64: " + e.Message, e);
         }
-        return ParseRecord(json);
     }
 
     /// <summary>The record's JSON text as an object; its members are checked by the readers.</summary>

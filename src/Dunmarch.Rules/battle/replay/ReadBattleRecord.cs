@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
@@ -36,6 +37,32 @@ public sealed class ReadBattleRecord
         Tints = GetUnitColorChangesFromJsonRecord(record);
         Jumps = GetUnitJumpsFromJsonRecord(record);
         Lines = GetLinesFromJsonRecord(record);
+    }
+
+    private ReadBattleRecord(JsonElement record)
+    {
+        if (!RecordJson.TryMember(record, BattleIdKey, out var id) || id.ValueKind != JsonValueKind.String)
+            throw new BattleRecordFormatException($"The battle record's \"{BattleIdKey}\" must be a string.");
+        foreach (var key in MemberKeys)
+        {
+            if (!RecordJson.TryMember(record, key, out _))
+                throw new BattleRecordFormatException($"The battle record has no \"{key}\" member; a record carries all {MemberKeys.Count}.");
+        }
+        BattleId = id.GetString()!;
+        Units = RecordJsonUnits.Units(record);
+        Positions = RecordJsonMovement.Positions(record);
+        Animations = RecordJsonUnits.Animations(record);
+        Facing = RecordJsonUnits.Facing(record);
+        Effects = RecordJsonEffects.Effects(record);
+        Projectiles = RecordJsonFrames.Projectiles(record);
+        Health = RecordJsonUnits.Health(record);
+        ActiveSkills = RecordJsonFrames.ActiveSkills(record);
+        Labels = RecordJsonFrames.Labels(record);
+        Alpha = RecordJsonFrames.Alpha(record);
+        Flashes = RecordJsonFrames.Flashes(record);
+        Tints = RecordJsonFrames.Tints(record);
+        Jumps = RecordJsonFrames.Jumps(record);
+        Lines = RecordJsonFrames.Lines(record);
     }
 
     public string BattleId { get; }
@@ -78,6 +105,16 @@ public sealed class ReadBattleRecord
         return new ReadBattleRecord(record);
     }
 
+    /// <summary>Reads every channel of a parsed record text; a record that breaks the layout throws <see cref="BattleRecordFormatException"/>.</summary>
+    public static ReadBattleRecord From(BattleRecordJson record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        using var document = record.TakeDocument();
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new BattleRecordFormatException("A battle record must be one JSON object.");
+        return new ReadBattleRecord(document.RootElement);
+    }
+
     /// <summary>Reads a record as the backend sends it (lz-string, base64 form).</summary>
-    public static ReadBattleRecord FromCompressed(string compressed) => From(DecompressRecord(compressed));
+    public static ReadBattleRecord FromCompressed(string compressed) => From(DecompressRecordJson(compressed));
 }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text.Json;
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.RecordJson;
+
+namespace Dunmarch.Rules.Battle.Replay;
+
+// Expanding a parsed record's "movement" channel into one position per unit per frame.
+internal static class RecordJsonMovement
+{
+    // One run of one axis: move to the position in so many frames, then wait so many.
+    private readonly record struct Run(float PositionReached, int InHowManyFrames, int HowManyFramesWaitedThere);
+
+    /// <summary>One position per unit per frame, aligned as the recorder stored them.</summary>
+    public static Dictionary<int, List<Vector2>> Positions(JsonElement record)
+    {
+        var movement = Channel(record, MovementKey, JSONNodeKind.Object);
+        var x = Runs(Channel(movement, "x", JSONNodeKind.Object));
+        var y = Runs(Channel(movement, "y", JSONNodeKind.Object));
+        var budget = MaxExpandedPositions;
+        var result = new Dictionary<int, List<Vector2>>(x.Count);
+        var xs = new List<float>();
+        var ys = new List<float>();
+        foreach (var (unitId, xRuns) in x)
+        {
+            if (!y.TryGetValue(unitId, out var yRuns))
+                throw new BattleRecordFormatException($"Unit {unitId} has movement on x but none on y; both axes list the same units.");
+            Expand(xRuns, unitId, ref budget, xs);
+            Expand(yRuns, unitId, ref budget, ys);
+            result[unitId] = Pair(xs, ys);
+        }
+        return result;
+    }
+
+    // The runs of one axis per unit id, in document order (newest run first).
+    private static Dictionary<int, List<Run>> Runs(JsonElement axis)
+    {
+        var members = Members(axis);
+        var result = new Dictionary<int, List<Run>>(members.Count);
+        foreach (var member in members)
+        {
+            var unitId = Key(member, MovementKey);
+            var runs = member.Value;
+            if (runs.ValueKind != JsonValueKind.Array)
+                continue;
+            var count = runs.GetArrayLength();
+            var list = new List<Run>(count / 3);
+            var it = runs.EnumerateArray();
+            for (var i = 0; i + 2 < count; i += 3)
+            {
+                var where = new Where("Movement run {1} of unit {0}", member, i / 3);
+                it.MoveNext();
+                var position = it.Current;
+                it.MoveNext();
+                var moving = it.Current;
+                it.MoveNext();
+                var waiting = it.Current;
+                list.Add(new Run(Hundredths(position, where), Int(moving, where), Int(waiting, where)));
+            }
+            result[unitId] = list;
+        }
+        return result;
+    }
+
+    private static List<Vector2> Pair(List<float> xs, List<float> ys)
+    {
+        if (xs.Count != ys.Count)
+        {
+            Debug.LogError("Not the same count of x and y values in decompressed list");
+            return [];
+        }
+        var positions = new List<Vector2>(xs.Count);
+        for (var i = 0; i < xs.Count; i++)
+            positions.Add(new Vector2(xs[i], ys[i]));
+        return positions;
+    }
+
+    // The runs oldest first: a standing run repeats P, a moving run interpolates from the last value.
+    private static void Expand(List<Run> runs, int unitId, ref int budget, List<float> values)
+    {
+        var frames = CountFrames(runs, unitId);
+        budget -= frames;
+        if (budget < 0)
+            throw new BattleRecordFormatException($"The movement expands to more than {MaxExpandedPositions} positions; the record is refused.");
+        values.Clear();
+        values.EnsureCapacity(frames);
+        for (var r = runs.Count - 1; r >= 0; r--)
+        {
+            var run = runs[r];
+            if (run.InHowManyFrames > 0)
+            {
+                var start = values[^1];
+                for (var k = 1; k <= run.InHowManyFrames; k++)
+                    values.Add(start + (run.PositionReached - start) * (k / (float)run.InHowManyFrames));
+            }
+            for (var k = 0; k < run.HowManyFramesWaitedThere; k++)
+                values.Add(run.PositionReached);
+        }
+    }
+
+    private static int CountFrames(List<Run> runs, int unitId)
+    {
+        long frames = 0;
+        for (var r = runs.Count - 1; r >= 0; r--)
+        {
+            var run = runs[r];
+            if (run.InHowManyFrames < 0 || run.HowManyFramesWaitedThere < 0)
+                throw new BattleRecordFormatException($"Unit {unitId} has a movement run with a negative frame count.");
+            if (run.InHowManyFrames > 0 && frames == 0)
+                throw new BattleRecordFormatException($"Unit {unitId} moves before it has a position; its oldest run must not move.");
+            frames += (long)run.InHowManyFrames + run.HowManyFramesWaitedThere;
+            if (frames > MaxFramesPerUnit)
+                throw new BattleRecordFormatException($"Unit {unitId} covers more than {MaxFramesPerUnit} frames; the record is refused.");
+        }
+        return (int)frames;
+    }
+}
