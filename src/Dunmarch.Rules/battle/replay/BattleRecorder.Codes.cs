@@ -10,6 +10,9 @@ public static partial class BattleRecorder
 
     private static readonly Dictionary<string, int> _animationCodeByName = AnimationCodes.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
 
+    // PERF: a record names an animation for every animation start; a lookup instead of a walk of the table (RecordParseBenchmarks).
+    private static readonly Dictionary<int, string> _animationNameByCode = FirstNameOfEachCode();
+
     /// <summary>The effect names; an effect's code is its position in this list.</summary>
     public static IReadOnlyList<string> EffectsNames { get; } =
     [
@@ -48,13 +51,18 @@ public static partial class BattleRecorder
     /// <summary>The first name that maps to the code, or "" with an error logged.</summary>
     public static string GetUnitAnimationFromCode(int code)
     {
-        foreach (var (name, value) in AnimationCodes)
-        {
-            if (value == code)
-                return name;
-        }
+        if (_animationNameByCode.TryGetValue(code, out var name))
+            return name;
         Debug.LogError("Haven't found code for ");
         return "";
+    }
+
+    private static Dictionary<int, string> FirstNameOfEachCode()
+    {
+        var names = new Dictionary<int, string>();
+        foreach (var (name, code) in AnimationCodes)
+            names.TryAdd(code, name);
+        return names;
     }
 
     /// <summary>The code of an effect name, or -1 when the list does not hold it.</summary>
