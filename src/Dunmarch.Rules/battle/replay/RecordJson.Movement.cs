@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Core;
@@ -72,8 +73,12 @@ internal static class RecordJsonMovement
             return [];
         }
         var positions = new List<Vector2>(xs.Count);
-        for (var i = 0; i < xs.Count; i++)
-            positions.Add(new Vector2(xs[i], ys[i]));
+        CollectionsMarshal.SetCount(positions, xs.Count);
+        var to = CollectionsMarshal.AsSpan(positions);
+        var x = CollectionsMarshal.AsSpan(xs);
+        var y = CollectionsMarshal.AsSpan(ys);
+        for (var i = 0; i < to.Length; i++)
+            to[i] = new Vector2(x[i], y[i]);
         return positions;
     }
 
@@ -84,19 +89,20 @@ internal static class RecordJsonMovement
         budget -= frames;
         if (budget < 0)
             throw new BattleRecordFormatException($"The movement expands to more than {MaxExpandedPositions} positions; the record is refused.");
-        values.Clear();
-        values.EnsureCapacity(frames);
+        CollectionsMarshal.SetCount(values, frames);
+        var to = CollectionsMarshal.AsSpan(values);
+        var n = 0;
         for (var r = runs.Count - 1; r >= 0; r--)
         {
             var run = runs[r];
             if (run.InHowManyFrames > 0)
             {
-                var start = values[^1];
+                var start = to[n - 1];
                 for (var k = 1; k <= run.InHowManyFrames; k++)
-                    values.Add(start + (run.PositionReached - start) * (k / (float)run.InHowManyFrames));
+                    to[n++] = start + (run.PositionReached - start) * (k / (float)run.InHowManyFrames);
             }
-            for (var k = 0; k < run.HowManyFramesWaitedThere; k++)
-                values.Add(run.PositionReached);
+            to.Slice(n, run.HowManyFramesWaitedThere).Fill(run.PositionReached);
+            n += run.HowManyFramesWaitedThere;
         }
     }
 
