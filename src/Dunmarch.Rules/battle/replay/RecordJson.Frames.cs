@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
@@ -95,10 +96,10 @@ internal static class RecordJsonFrames
         var lines = PerFrame(record, LinesKey, 7, static (int frame, ReadOnlySpan<JsonElement> e, in Where where) => new RecordLineElement(
             frame, Int(e[0], where), Int(e[1], where), HundredthsVector(e, 2, where), HundredthsVector(e, 4, where), Hundredths(e[6], where)));
         // Sorted by frame, so that frames out of order cannot hold an earlier line back until a later one is due.
-        var frames = new List<int>(lines.Count);
+        using var ordered = new FrameOrdered<RecordLineElement>(lines.Count);
         foreach (var line in lines)
-            frames.Add(line.Frame);
-        return EarliestOnTop(lines, frames);
+            ordered.Add(line, line.Frame);
+        return ordered.EarliestOnTop();
     }
 
     private static List<T> PerFrame<T>(JsonElement record, string channel, int values, EntryReader<T> read)
@@ -122,7 +123,29 @@ internal static class RecordJsonFrames
         return all;
     }
 
+    // PERF: a battle flashes and tints in a few colours, so the last texts read are kept with their colours (RecordParseBenchmarks).
+    [ThreadStatic]
+    private static (byte[] Text, Color Color)[]? _colours;
+
     private static Color ReadColor(JsonElement node, in Where where)
+    {
+        var raw = node.ValueKind == JsonValueKind.String ? JsonMarshal.GetRawUtf8Value(node) : default;
+        var colours = _colours ??= new (byte[], Color)[4];
+        foreach (var (known, colour) in colours)
+        {
+            if (known is not null && raw.SequenceEqual(known))
+                return colour;
+        }
+        var read = ReadColorText(node, where);
+        if (raw.Length <= 16 && raw.IndexOf((byte)'\\') < 0)
+        {
+            colours.AsSpan(0, colours.Length - 1).CopyTo(colours.AsSpan(1));
+            colours[0] = (raw.ToArray(), read);
+        }
+        return read;
+    }
+
+    private static Color ReadColorText(JsonElement node, in Where where)
     {
         var text = node.ValueKind == JsonValueKind.String ? node.GetString()! : "";
         var hex = text.StartsWith('#') ? text[1..] : text;

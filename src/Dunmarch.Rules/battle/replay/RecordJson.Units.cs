@@ -31,10 +31,10 @@ internal static class RecordJsonUnits
 
     public static Stack<(RecordUnitAnimationElement Element, int UnitId)> Animations(JsonElement record)
     {
-        var all = new List<(RecordUnitAnimationElement Element, int UnitId)>();
-        var frames = new List<int>();
+        var members = Members(Channel(record, UnitAnimKey, JSONNodeKind.Object));
+        using var all = new FrameOrdered<(RecordUnitAnimationElement Element, int UnitId)>(ArrayElements(members));
         Span<JsonElement> v = new JsonElement[3];
-        foreach (var member in Members(Channel(record, UnitAnimKey, JSONNodeKind.Object)))
+        foreach (var member in members)
         {
             var unitId = Key(member, UnitAnimKey);
             if (member.Value.ValueKind != JsonValueKind.Array)
@@ -46,18 +46,17 @@ internal static class RecordJsonUnits
                 var name = count > 0 ? GetUnitAnimationFromCode(Int(v[0], where)) : "";
                 var speed = count > 1 ? Hundredths(v[1], where) : 1f;
                 var frame = count > 2 ? Int(v[2], where) : 0;
-                all.Add((new RecordUnitAnimationElement(name, speed, count > 3, frame), unitId));
-                frames.Add(frame);
+                all.Add((new RecordUnitAnimationElement(name, speed, count > 3, frame), unitId), frame);
             }
         }
-        return EarliestOnTop(all, frames);
+        return all.EarliestOnTop();
     }
 
     public static Stack<(int Frame, int UnitId)> Facing(JsonElement record)
     {
-        var all = new List<(int Frame, int UnitId)>();
-        var frames = new List<int>();
-        foreach (var member in Members(Channel(record, FacingKey, JSONNodeKind.Object)))
+        var members = Members(Channel(record, FacingKey, JSONNodeKind.Object));
+        using var all = new FrameOrdered<(int Frame, int UnitId)>(ArrayElements(members));
+        foreach (var member in members)
         {
             var unitId = Key(member, FacingKey);
             if (member.Value.ValueKind != JsonValueKind.Array)
@@ -65,18 +64,17 @@ internal static class RecordJsonUnits
             foreach (var turn in member.Value.EnumerateArray())
             {
                 var frame = Int(turn, new Where("A turn of unit {0}", member));
-                all.Add((frame, unitId));
-                frames.Add(frame);
+                all.Add((frame, unitId), frame);
             }
         }
-        return EarliestOnTop(all, frames);
+        return all.EarliestOnTop();
     }
 
     public static Stack<RecordHealthDiffElement> Health(JsonElement record)
     {
-        var all = new List<RecordHealthDiffElement>();
-        var frames = new List<int>();
-        foreach (var member in Members(Channel(record, HealthKey, JSONNodeKind.Object)))
+        var members = Members(Channel(record, HealthKey, JSONNodeKind.Object));
+        using var all = new FrameOrdered<RecordHealthDiffElement>(ArrayElements(members) / 2);
+        foreach (var member in members)
         {
             var unitId = Key(member, HealthKey);
             var pairs = ArrayAt(member.Value, new Where("The health changes of unit {0}", member));
@@ -89,11 +87,22 @@ internal static class RecordJsonUnits
                 it.MoveNext();
                 var diff = it.Current;
                 var change = new RecordHealthDiffElement { UnitBattlefieldId = unitId, Frame = Int(frame, where), Diff = Int(diff, where) };
-                all.Add(change);
-                frames.Add(change.Frame);
+                all.Add(change, change.Frame);
             }
         }
-        return EarliestOnTop(all, frames);
+        return all.EarliestOnTop();
+    }
+
+    // The elements of the members' arrays together, to size what is read from them.
+    private static int ArrayElements(List<Member> members)
+    {
+        var count = 0L;
+        foreach (var member in members)
+        {
+            if (member.Value.ValueKind == JsonValueKind.Array)
+                count += member.Value.GetArrayLength();
+        }
+        return (int)Math.Min(count, Array.MaxLength);
     }
 
     public static Vector2 HundredthsVector(ReadOnlySpan<JsonElement> values, int first, in Where where) =>

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Dunmarch.Engine.Json;
@@ -127,9 +129,29 @@ internal static class RecordJson
 
     public static int Int(JsonElement node, in Where where)
     {
-        if (node.ValueKind != JsonValueKind.Number || !int.TryParse(JsonMarshal.GetRawUtf8Value(node), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (node.ValueKind != JsonValueKind.Number || !TryInt(JsonMarshal.GetRawUtf8Value(node), out var value))
             throw new BattleRecordFormatException($"{where} must be a 32-bit integer, not {Describe(node)}.");
         return value;
+    }
+
+    // PERF: a number of at most nine digits (nearly every number of a record) is added up here; any other goes to the
+    // invariant parse with a sign allowed, which gives the same for these (RecordParseBenchmarks).
+    private static bool TryInt(ReadOnlySpan<byte> text, out int value)
+    {
+        var negative = text.Length > 1 && text[0] == (byte)'-';
+        var digits = negative ? text[1..] : text;
+        if (digits.Length is 0 or > 9)
+            return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        var sum = 0;
+        foreach (var b in digits)
+        {
+            var digit = (uint)(b - '0');
+            if (digit > 9)
+                return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+            sum = (sum * 10) + (int)digit;
+        }
+        value = negative ? -sum : sum;
+        return true;
     }
 
     public static ulong UInt64(JsonElement node, in Where where)
@@ -164,29 +186,10 @@ internal static class RecordJson
     public static int Elements(JsonElement array, Span<JsonElement> into)
     {
         var count = array.GetArrayLength();
-        var n = 0;
-        if (into.Length == 0)
-            return count;
-        foreach (var element in array.EnumerateArray())
-        {
-            into[n++] = element;
-            if (n == into.Length)
-                break;
-        }
+        // An array of plain values finds an element by its place at once; one holding containers walks to it.
+        for (var i = 0; i < count && i < into.Length; i++)
+            into[i] = array[i];
         return count;
-    }
-
-    // A stable sort by frame, pushed largest first, so the smallest frame ends on top and equal frames keep record order.
-    public static Stack<T> EarliestOnTop<T>(List<T> entries, List<int> frames)
-    {
-        var order = new long[entries.Count];
-        for (var i = 0; i < order.Length; i++)
-            order[i] = ((long)frames[i] << 32) | (uint)i;
-        Array.Sort(order);
-        var stack = new Stack<T>(entries.Count);
-        for (var i = order.Length - 1; i >= 0; i--)
-            stack.Push(entries[(int)(uint)order[i]]);
-        return stack;
     }
 
     public static Stack<T> InRecordOrder<T>(List<T> entries)
@@ -205,5 +208,112 @@ internal static class RecordJson
             map[key] = list;
         }
         return list;
+    }
+
+    /// <summary>
+    /// Entries collected with their frames in record order, handed out as a stack with the earliest frame on top and
+    /// equal frames in record order (a stable sort by frame, pushed largest first).
+    /// </summary>
+    /// <remarks>PERF: pooled buffers, and a counting sort when the frames span no more than a few times the entries.</remarks>
+    public sealed class FrameOrdered<T> : IDisposable
+    {
+        private T[] _entries;
+        private int[] _frames;
+        private int _count;
+
+        public FrameOrdered(int capacity)
+        {
+            _entries = ArrayPool<T>.Shared.Rent(Math.Max(capacity, 16));
+            _frames = ArrayPool<int>.Shared.Rent(Math.Max(capacity, 16));
+        }
+
+        public void Add(T entry, int frame)
+        {
+            if (_count == _entries.Length)
+                Grow();
+            _entries[_count] = entry;
+            _frames[_count++] = frame;
+        }
+
+        public Stack<T> EarliestOnTop()
+        {
+            var stack = new Stack<T>(_count);
+            if (_count == 0)
+                return stack;
+            var frames = _frames.AsSpan(0, _count);
+            var min = frames[0];
+            var max = frames[0];
+            foreach (var frame in frames)
+            {
+                min = Math.Min(min, frame);
+                max = Math.Max(max, frame);
+            }
+            var span = (long)max - min + 1;
+            if (span <= 4L * _count + 4096)
+                PushCounted(stack, min, (int)span);
+            else
+                PushSorted(stack);
+            return stack;
+        }
+
+        public void Dispose()
+        {
+            ArrayPool<T>.Shared.Return(_entries, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+            ArrayPool<int>.Shared.Return(_frames);
+            _entries = [];
+            _frames = [];
+        }
+
+        // The entries' places in the order they are pushed: frames falling, and within a frame the later entry first.
+        private void PushCounted(Stack<T> stack, int min, int span)
+        {
+            var starts = ArrayPool<int>.Shared.Rent(span + 1);
+            var order = ArrayPool<int>.Shared.Rent(_count);
+            try
+            {
+                Array.Clear(starts, 0, span + 1);
+                for (var i = 0; i < _count; i++)
+                    starts[_frames[i] - min + 1]++;
+                for (var f = 1; f <= span; f++)
+                    starts[f] += starts[f - 1];
+                for (var i = 0; i < _count; i++)
+                    order[starts[_frames[i] - min]++] = i;
+                for (var i = _count - 1; i >= 0; i--)
+                    stack.Push(_entries[order[i]]);
+            }
+            finally
+            {
+                ArrayPool<int>.Shared.Return(starts);
+                ArrayPool<int>.Shared.Return(order);
+            }
+        }
+
+        private void PushSorted(Stack<T> stack)
+        {
+            var keys = ArrayPool<long>.Shared.Rent(_count);
+            try
+            {
+                for (var i = 0; i < _count; i++)
+                    keys[i] = ((long)_frames[i] << 32) | (uint)i;
+                Array.Sort(keys, 0, _count);
+                for (var i = _count - 1; i >= 0; i--)
+                    stack.Push(_entries[(int)(uint)keys[i]]);
+            }
+            finally
+            {
+                ArrayPool<long>.Shared.Return(keys);
+            }
+        }
+
+        private void Grow()
+        {
+            var entries = ArrayPool<T>.Shared.Rent(_entries.Length * 2);
+            var frames = ArrayPool<int>.Shared.Rent(_entries.Length * 2);
+            _entries.AsSpan(0, _count).CopyTo(entries);
+            _frames.AsSpan(0, _count).CopyTo(frames);
+            Dispose();
+            _entries = entries;
+            _frames = frames;
+        }
     }
 }
