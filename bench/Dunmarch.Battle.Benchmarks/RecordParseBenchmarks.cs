@@ -11,7 +11,8 @@ namespace Dunmarch.Battle.Benchmarks;
 /// The record a player replays most, the simulation's own for 150 level-20 Hoplite groups a side (about 1.3 MB of
 /// text): parsed as the client parses it (<see cref="BattleRecorder.ParseRecord"/>, the node model), then read into
 /// per-frame data as the replay does, and parsed with every value visited, against the standard read-only document
-/// parsing the same text and visiting every value.
+/// parsing the same text and visiting every value; beside them the read the game makes now, on that document
+/// (<see cref="BattleRecordJson"/>).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -36,6 +37,10 @@ public class RecordParseBenchmarks
 
     [Benchmark]
     public int ParseRecordAndRead() => ReadBattleRecord.From(BattleRecorder.ParseRecord(_json)).Positions.Count;
+
+    /// <summary>The record's text parsed into the standard read-only document and read into the same per-frame data.</summary>
+    [Benchmark]
+    public int ParseDocumentAndRead() => ReadBattleRecord.From(BattleRecordJson.Parse(_json)).Positions.Count;
 
     [Benchmark]
     public long ParseRecordAndVisit() => Visit(BattleRecorder.ParseRecord(_json));
