@@ -40,7 +40,7 @@ public static class ReplayFrameRun
         var computed = sizes.ToDictionary(n => n, ComputedRecord);
         foreach (var perSide in sizes)
         {
-            foreach (var (kind, record) in new[] { ("generated", (JSONNode)SkirmishRecorder.Record("bench", perSide, 60, 5u, health: 2000)), ("computed", computed[perSide]) })
+            foreach (var (kind, record) in new[] { ("generated", BattleRecordJson.Parse(SkirmishRecorder.Record("bench", perSide, 60, 5u, health: 2000).ToJson(JSONTextStyle.Compact))), ("computed", computed[perSide]) })
             {
                 Report($"{perSide} against {perSide}, {kind}", Measure($"{perSide} against {perSide}, {kind}", record, sampler));
                 foreach (var line in sampler?.Top(25) ?? [])
@@ -50,7 +50,7 @@ public static class ReplayFrameRun
     }
 
     // The record as the client receives it: computed by the simulation a runner runs, written to text and read back.
-    private static JSONNode ComputedRecord(int perSide)
+    private static BattleRecordJson ComputedRecord(int perSide)
     {
         var config = BattleRunnerProgram.LoadConfig(null);
         var simulation = new GameplayBattleSimulation(config);
@@ -58,10 +58,10 @@ public static class ReplayFrameRun
         var outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
         var text = outcome.BattleRecord?.ToJson(JSONTextStyle.Compact) ?? throw new InvalidOperationException("The simulation gave no record.");
         Console.WriteLine($"// {perSide} against {perSide}, computed: {outcome.Result} in {outcome.DurationSeconds:0.0} s, record {text.Length:N0} characters");
-        return BattleRecorder.ParseRecord(text);
+        return BattleRecordJson.Parse(text);
     }
 
-    private static FrameCosts Measure(string name, JSONNode record, AllocationSampler? sampler)
+    private static FrameCosts Measure(string name, BattleRecordJson record, AllocationSampler? sampler)
     {
         _skeletons.Clear();
         EngineState.Current.Reset();

@@ -20,7 +20,7 @@ internal static class ReplayWindow
         if (Environment.GetEnvironmentVariable(SizeVariable)?.Split('x') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height))
             options = options with { Width = width, Height = height };
         var text = File.ReadAllText(recordFile);
-        var record = text.TrimStart().StartsWith('{') ? BattleRecorder.ParseRecord(text) : BattleRecorder.DecompressRecord(text.Trim());
+        var record = text.TrimStart().StartsWith('{') ? BattleRecordJson.Parse(text) : BattleRecorder.DecompressRecordJson(text.Trim());
         using var host = new DesktopHost(options with { Title = "Dunmarch replay" }, desktop =>
         {
             var viewer = new Node("ReplayViewer").AddComponent(new ReplayViewer { Record = record });

@@ -61,6 +61,7 @@ public sealed class ReplayShotScript : GalleryScript
         var session = Scene.Session;
         var replay = session.BattleReplayManager;
         replay.HeadlessSource = () => false;
+        var text = BattleRecordJson.Parse(record.ToJson(JSONTextStyle.Compact), JSONNode.DefaultMaxDepth);
         foreach (var (width, height) in Sizes)
         {
             yield return Resize(width, height);
@@ -70,7 +71,7 @@ public sealed class ReplayShotScript : GalleryScript
             views.Open(ViewId.EnemyHUD, new EnemyHUDViewControllerViewProperties(new CurrentEnemy("Lysander", "Avatar03", 6)), new OpenViewProps(false, LayerHistoryAction.None, false, false));
             yield return Frames(5);
             var done = false;
-            replay.StartBattleReplay(session, record, (_, _, _, _) => done = true);
+            replay.StartBattleReplay(session, text, (_, _, _, _) => done = true);
             yield return Frames(3);
             var overlay = views.GetView(ViewId.UnitLevelOverlay) as UnitLevelViewController;
             Facts.Add($"badges-{size}={overlay?.keyValuePairs.Count ?? 0}");

@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Social;
@@ -14,20 +15,20 @@ namespace Dunmarch.Backend;
 // Starting, forfeiting and collecting battles.
 public partial class BackendManager
 {
-    public void PlayBattlePvp(int slotId, Action<BattleResult, JSONNode> success, Action fail) =>
+    public void PlayBattlePvp(int slotId, Action<BattleResult, BattleRecordJson> success, Action fail) =>
         PlayBattle(GameType.Pvp, slotId, null, null, Alliance.BossType.Contribution, null, success, fail);
 
     /// <summary>The campaign battle is played at the mission's own difficulty unless <paramref name="difficulty"/> names another.</summary>
-    public void PlayBattlePve(Mission pveMission, Action<BattleResult, JSONNode> success, Action fail, Difficulty? difficulty = null) =>
+    public void PlayBattlePve(Mission pveMission, Action<BattleResult, BattleRecordJson> success, Action fail, Difficulty? difficulty = null) =>
         PlayBattle(GameType.Pve, -1, pveMission, null, Alliance.BossType.Contribution, null, success, fail, difficulty ?? pveMission?.Difficulty ?? Difficulty.Normal);
 
-    public void PlayBattleTower(TowerMissionData towerMissionData, Action<BattleResult, JSONNode> success, Action fail) =>
+    public void PlayBattleTower(TowerMissionData towerMissionData, Action<BattleResult, BattleRecordJson> success, Action fail) =>
         PlayBattle(GameType.Tower, -1, null, towerMissionData, Alliance.BossType.Contribution, null, success, fail);
 
-    public void PlayBattleAllianceBoss(Alliance.BossType bossType, Action<BattleResult, JSONNode> success, Action fail) =>
+    public void PlayBattleAllianceBoss(Alliance.BossType bossType, Action<BattleResult, BattleRecordJson> success, Action fail) =>
         PlayBattle(GameType.AllianceBoss, -1, null, null, bossType, null, success, fail);
 
-    public void PlayBattleFriend(UserDetails friendUserDetails, Action<BattleResult, JSONNode> success, Action fail) =>
+    public void PlayBattleFriend(UserDetails friendUserDetails, Action<BattleResult, BattleRecordJson> success, Action fail) =>
         PlayBattle(GameType.Friend, -1, null, null, Alliance.BossType.Contribution, friendUserDetails, success, fail);
 
     /// <summary>Forfeits the battle session's current kind of battle; an arena forfeit hands on the opponent (none when unnamed).</summary>
@@ -55,7 +56,7 @@ public partial class BackendManager
 
     public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) => With(c => c.Battles, b => b.GetAllianceBossRewards(success, fail), fail);
 
-    public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, JSONNode> success, Action fail) =>
+    public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, BattleRecordJson> success, Action fail) =>
         With(c => c.Battles, b => b.GetBattleLogForBattleWithId(battleId, success, fail), fail);
 
     /// <summary>Tells the server the home side was too weak for the selected campaign mission; nobody waits for the answer.</summary>
@@ -70,7 +71,7 @@ public partial class BackendManager
     }
 
     private void PlayBattle(GameType kind, int slot, Mission? mission, TowerMissionData? tower, Alliance.BossType boss, UserDetails? friend,
-        Action<BattleResult, JSONNode> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
+        Action<BattleResult, BattleRecordJson> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
         With(c => c.Battles, b => b.PlayBattle(kind, slot, mission, difficulty, boss, friend, tower, success, fail), fail);
 
     private static GameType CurrentGameType() => GameManager.Instance?.GameType ?? GameType.Pvp;

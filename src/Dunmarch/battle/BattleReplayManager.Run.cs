@@ -34,7 +34,7 @@ public partial class BattleReplayManager
     /// <summary>The record's battle id; the battle screen shows it outside production builds.</summary>
     public string BattleId => _battleId;
 
-    private IEnumerator IStartBattleReplay(GameManager host, JSONNode battleRecord, Action<bool, float, string, ulong>? done)
+    private IEnumerator IStartBattleReplay(GameManager host, BattleRecordJson battleRecord, Action<bool, float, string, ulong>? done)
     {
         var headless = HeadlessSource();
         if (IsReplaying)
@@ -84,7 +84,7 @@ public partial class BattleReplayManager
     }
 
     // A record that cannot be read or replayed is refused with its reason; the session then gets a forfeit.
-    private ReadBattleRecord? Read(JSONNode battleRecord)
+    private ReadBattleRecord? Read(BattleRecordJson battleRecord)
     {
         try
         {

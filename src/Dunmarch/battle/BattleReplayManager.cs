@@ -67,7 +67,7 @@ public partial class BattleReplayManager
     public Func<bool> HeadlessSource { get; set; } = static () => HeadlessMode.IsOn;
 
     /// <summary>The record being replayed, or none.</summary>
-    public JSONNode? Record { get; private set; }
+    public BattleRecordJson? Record { get; private set; }
 
     public bool IsReplaying { get; private set; }
 
@@ -81,7 +81,7 @@ public partial class BattleReplayManager
     private static GameState.BattleReplayStatics Statics => GameState.Current.BattleReplay;
 
     /// <summary>Starts replaying <paramref name="battleRecord"/> on the battle session and returns at once.</summary>
-    public void StartBattleReplay(GameManager host, JSONNode battleRecord, Action<bool, float, string, ulong>? done)
+    public void StartBattleReplay(GameManager host, BattleRecordJson battleRecord, Action<bool, float, string, ulong>? done)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(battleRecord);

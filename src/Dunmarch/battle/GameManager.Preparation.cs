@@ -7,6 +7,7 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
@@ -170,7 +171,7 @@ public partial class GameManager
             CancelBattleStart(null);
             return;
         }
-        Action<BattleResult, JSONNode> fetched = (_, record) => Fetched(record, prepareStartTime);
+        Action<BattleResult, BattleRecordJson> fetched = (_, record) => Fetched(record, prepareStartTime);
         Action cancel = () => CancelBattleStart(null);
         switch (GameType)
         {
@@ -213,7 +214,7 @@ public partial class GameManager
     /// Starts the replay once the strip has rolled its minimum time. Both the time already taken and the
     /// wait are real time, so a changed game speed does not stretch or cut the roll.
     /// </summary>
-    private void Fetched(JSONNode record, float prepareStartTime, float minimumRollSeconds = MinimumRollSeconds)
+    private void Fetched(BattleRecordJson record, float prepareStartTime, float minimumRollSeconds = MinimumRollSeconds)
     {
         var elapsed = Clock.RealTimeSinceStartup - prepareStartTime;
         if (elapsed >= minimumRollSeconds)
@@ -224,7 +225,7 @@ public partial class GameManager
         StartRoutine(AfterRealSeconds(minimumRollSeconds - elapsed, () => StartReplay(record)));
     }
 
-    private void StartReplay(JSONNode record)
+    private void StartReplay(BattleRecordJson record)
     {
         var strip = Scene.RightReel.Instance;
         strip?.ManualStopRoll(stopWithDelay: true);
@@ -233,10 +234,10 @@ public partial class GameManager
         StartRoutine(WhenStripRests(strip, () => ReplayFetched(record)));
     }
 
-    private void ReplayFetched(JSONNode record)
+    private void ReplayFetched(BattleRecordJson record)
     {
         // The id is what the developer tools' replay by id asks for.
-        Log.Info(Node.Name + ": replaying battle " + (record["battleId"]?.Value ?? ""));
+        Log.Info(Node.Name + ": replaying battle " + (record.BattleId ?? ""));
         BattleReplayManager.StartBattleReplay(this, record, BattleReplayEnded);
     }
 

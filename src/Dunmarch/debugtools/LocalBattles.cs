@@ -103,7 +103,9 @@ public sealed class LocalBattles : Behaviour
         }
         session.GameType = GameType.Pvp;
         UIManager.Instance?.Open(ViewId.Battle, null, BattleScreen, doNothingIfOpened: true);
-        session.BattleReplayManager.StartBattleReplay(session, record, (_, _, _, _) => StartRoutine(NextFrame(Ended)));
+        // The replay reads a record's text, as the backend sends it.
+        var text = Dunmarch.Rules.Battle.Replay.BattleRecordJson.Parse(record.ToJson(JSONTextStyle.Compact), JSONNode.DefaultMaxDepth);
+        session.BattleReplayManager.StartBattleReplay(session, text, (_, _, _, _) => StartRoutine(NextFrame(Ended)));
     }
 
     // A won arena battle without rewards: the harness chooses the following battle, which starts at once.

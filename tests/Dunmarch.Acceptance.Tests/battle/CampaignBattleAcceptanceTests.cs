@@ -49,7 +49,7 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         session.SelectMission(mission);
         session.PrepareBattle();
         scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The battle record");
-        Assert.Equal(14, session.BattleReplayManager.Record!.Count);
+        Assert.Equal(14, session.BattleReplayManager.Record!.MemberCount);
         var runners = Server.BattleRunners!.ProcessIds;
         Assert.Contains(ServerLog, line => runners.Any(pid => line.StartsWith($"runner {pid}: ", StringComparison.Ordinal)) && line.Contains("Fetched battle", StringComparison.Ordinal));
         Assert.DoesNotContain(System.Environment.ProcessId, runners);

@@ -81,7 +81,7 @@ public sealed partial class BackendManagerGameOperationsTests
         _server.Answers[route] = BattleReply();
         (BattleResult Result, string Record)? received = null;
 
-        Facade.PlayBattlePvp(1, (result, record) => received = (result, record.ToJson()), Call("fail"));
+        Facade.PlayBattlePvp(1, (result, record) => received = (result, record.Text), Call("fail"));
         Settle(route);
 
         Assert.Equal((BattleResult.LOST, """{"turns":[1, 2]}"""), received);

@@ -39,6 +39,9 @@ public sealed class BattleRecordJson
     /// <summary>The record's "battleId" when it is a string, for the logs; the read checks it.</summary>
     public string? BattleId { get; }
 
+    /// <summary>The record's JSON text, as it was parsed.</summary>
+    public string Text => Encoding.UTF8.GetString(_utf8);
+
     /// <summary>
     /// Parses <paramref name="json"/>; text that is not JSON, or longer than <see cref="BattleRecorder.MaxRecordChars"/>,
     /// throws <see cref="BattleRecordFormatException"/>. The members are checked by the read.

@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.Social;
@@ -171,7 +172,7 @@ public sealed partial class BattleRequests
     private static int Count(JSONNode node) => node.IsNull ? 0 : ConvertJson.ToInt32(node);
 
     /// <summary>Success receives the battle's kind, its result and its decompressed record.</summary>
-    public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, JSONNode> success, Action fail) =>
+    public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, BattleRecordJson> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, BattleRoutes.BattleRecord, new JSONObject { ["battleId"] = battleId }, msg =>
         {
             var record = ReadRecord(msg);

@@ -6,6 +6,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Protocol;
@@ -21,7 +22,7 @@ public sealed partial class BattleRequests
 
     /// <summary>Success receives the battle's result and its decompressed record.</summary>
     public void PlayBattle(GameType kind, int pvpOpponentSlot, Mission? pveMission, Difficulty difficulty, Alliance.BossType bossType,
-        UserDetails? friend, TowerMissionData? towerMission, Action<BattleResult, JSONNode> success, Action fail)
+        UserDetails? friend, TowerMissionData? towerMission, Action<BattleResult, BattleRecordJson> success, Action fail)
     {
         var parameters = kind switch
         {
@@ -108,10 +109,10 @@ public sealed partial class BattleRequests
 
     /// <summary>
     /// The record under "battle" (or "battleLog"), compressed and base64-encoded text. A reply without one, or
-    /// one that decompresses to nothing or does not parse, logs why and throws, which ends the request in its
-    /// failure callback.
+    /// one that decompresses to nothing or does not parse as JSON, logs why and throws, which ends the request in its
+    /// failure callback; the replay reads and checks the record's members.
     /// </summary>
-    internal static JSONNode ReadRecord(JSONNode msg)
+    internal static BattleRecordJson ReadRecord(JSONNode msg)
     {
         var text = msg.At("battle").Value;
         if (string.IsNullOrEmpty(text))
@@ -123,7 +124,7 @@ public sealed partial class BattleRequests
         {
             json = LzString.DecompressFromBase64(text.Trim('"'), MaxRecordChars);
             if (!string.IsNullOrEmpty(json))
-                return JSONNode.Parse(json);
+                return BattleRecordJson.Parse(json, JSONNode.DefaultMaxDepth);
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {

@@ -10,6 +10,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Projectiles;
@@ -36,7 +37,7 @@ public sealed class ReplayViewer : Behaviour
     private bool _middleSeen;
 
     /// <summary>The record to replay; set before the viewer is added.</summary>
-    public JSONNode? Record { get; init; }
+    public BattleRecordJson? Record { get; init; }
 
     /// <summary>Raised with the name of each moment worth a screenshot.</summary>
     public event Action<string>? Milestone;

@@ -59,7 +59,10 @@ internal sealed class ReplayFixture : IDisposable
 
     public List<(bool Forfeited, float Duration, string BossName, ulong BossDamage)> Done { get; } = [];
 
-    public void Start(JSONNode record) => Replay.StartBattleReplay(Session, record, (f, d, n, b) => Done.Add((f, d, n, b)));
+    /// <summary>Replays a record as the game receives it: its text.</summary>
+    public void Start(JSONNode record) => Start(BattleRecordJson.Parse(record.ToJson(JSONTextStyle.Compact), JSONNode.DefaultMaxDepth));
+
+    public void Start(BattleRecordJson record) => Replay.StartBattleReplay(Session, record, (f, d, n, b) => Done.Add((f, d, n, b)));
 
     /// <summary>Steps until the replay is about to play <paramref name="frame"/> (every earlier frame replayed).</summary>
     public void UntilFrame(int frame) => Scene.Until(() => Replay.Frame >= frame || Done.Count > 0, maxFrames: 2000);
