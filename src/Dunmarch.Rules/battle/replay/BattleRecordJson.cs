@@ -16,16 +16,16 @@ namespace Dunmarch.Rules.Battle.Replay;
 /// </remarks>
 public sealed class BattleRecordJson
 {
-    private readonly byte[] _utf8;
+    private readonly string _json;
     private readonly int _maxDepth;
-    private JsonDocument? _document;
+    private Parsed? _parsed;
 
-    private BattleRecordJson(byte[] utf8, int maxDepth, JsonDocument document)
+    private BattleRecordJson(string json, int maxDepth, Parsed parsed)
     {
-        _utf8 = utf8;
+        _json = json;
         _maxDepth = maxDepth;
-        _document = document;
-        var root = document.RootElement;
+        _parsed = parsed;
+        var root = parsed.Document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             return;
         MemberCount = RecordJson.Members(root).Count;
@@ -40,7 +40,7 @@ public sealed class BattleRecordJson
     public string? BattleId { get; }
 
     /// <summary>The record's JSON text, as it was parsed.</summary>
-    public string Text => Encoding.UTF8.GetString(_utf8);
+    public string Text => _json;
 
     /// <summary>
     /// Parses <paramref name="json"/>; text that is not JSON, or longer than <see cref="BattleRecorder.MaxRecordChars"/>,
@@ -51,36 +51,39 @@ public sealed class BattleRecordJson
         ArgumentNullException.ThrowIfNull(json);
         if (json.Length > BattleRecorder.MaxRecordChars)
             throw new BattleRecordFormatException($"The battle record has {json.Length} characters; at most {BattleRecorder.MaxRecordChars} are read.");
-        // The document reads these bytes for as long as it lives, so they are not pooled.
-        var utf8 = Encoding.UTF8.GetBytes(json);
-        return new BattleRecordJson(utf8, maxDepth, ParseDocument(utf8, maxDepth));
+        return new BattleRecordJson(json, maxDepth, ParseDocument(json, maxDepth));
     }
 
     /// <summary>The parsed document, owned by the caller from now on; parsed again after the first one was taken.</summary>
-    internal JsonDocument TakeDocument() => Interlocked.Exchange(ref _document, null) ?? ParseDocument(_utf8, _maxDepth);
+    internal Parsed TakeDocument() => Interlocked.Exchange(ref _parsed, null) ?? ParseDocument(_json, _maxDepth);
 
-    private static JsonDocument ParseDocument(byte[] utf8, int maxDepth)
+    private static Parsed ParseDocument(string json, int maxDepth)
     {
+        // PERF: the text's UTF-8 form lives as long as its document, in a pooled buffer returned with it.
+        var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(json));
+        var length = Encoding.UTF8.GetBytes(json, utf8);
         var options = new JsonDocumentOptions { MaxDepth = maxDepth, CommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false };
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8, options);
+            document = JsonDocument.Parse(utf8.AsMemory(0, length), options);
         }
         catch (JsonException e)
         {
+            ArrayPool<byte>.Shared.Return(utf8);
             throw NotJson(Describe(e), e.LineNumber ?? 0, e.BytePositionInLine ?? 0, e);
         }
+        var parsed = new Parsed(document, utf8);
         try
         {
-            CheckEscapes(utf8, maxDepth);
+            CheckEscapes(utf8.AsSpan(0, length), maxDepth);
         }
         catch
         {
-            document.Dispose();
+            parsed.Dispose();
             throw;
         }
-        return document;
+        return parsed;
     }
 
     // The document decodes an escaped text only when it is read; a lone surrogate's escape must fail the parse, as
@@ -116,6 +119,21 @@ public sealed class BattleRecordJson
         finally
         {
             ArrayPool<char>.Shared.Return(scratch);
+        }
+    }
+
+    /// <summary>A parsed document and the pooled text it reads, returned together.</summary>
+    internal sealed class Parsed(JsonDocument document, byte[] utf8) : IDisposable
+    {
+        private byte[]? _utf8 = utf8;
+
+        public JsonDocument Document { get; } = document;
+
+        public void Dispose()
+        {
+            Document.Dispose();
+            if (Interlocked.Exchange(ref _utf8, null) is { } bytes)
+                ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 

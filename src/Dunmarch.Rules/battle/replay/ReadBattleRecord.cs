@@ -109,10 +109,11 @@ public sealed class ReadBattleRecord
     public static ReadBattleRecord From(BattleRecordJson record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        using var document = record.TakeDocument();
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        using var parsed = record.TakeDocument();
+        var root = parsed.Document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
             throw new BattleRecordFormatException("A battle record must be one JSON object.");
-        return new ReadBattleRecord(document.RootElement);
+        return new ReadBattleRecord(root);
     }
 
     /// <summary>Reads a record as the backend sends it (lz-string, base64 form).</summary>
