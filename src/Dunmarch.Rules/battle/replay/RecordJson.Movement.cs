@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
@@ -18,8 +19,9 @@ internal static class RecordJsonMovement
     public static Dictionary<int, List<Vector2>> Positions(JsonElement record)
     {
         var movement = Channel(record, MovementKey, JSONNodeKind.Object);
-        var x = Runs(Channel(movement, "x", JSONNodeKind.Object));
-        var y = Runs(Channel(movement, "y", JSONNodeKind.Object));
+        using var runs = new RunBuffer();
+        var x = Runs(Channel(movement, "x", JSONNodeKind.Object), runs);
+        var y = Runs(Channel(movement, "y", JSONNodeKind.Object), runs);
         var budget = MaxExpandedPositions;
         var result = new Dictionary<int, List<Vector2>>(x.Count);
         var xs = new List<float>();
@@ -28,18 +30,46 @@ internal static class RecordJsonMovement
         {
             if (!y.TryGetValue(unitId, out var yRuns))
                 throw new BattleRecordFormatException($"Unit {unitId} has movement on x but none on y; both axes list the same units.");
-            Expand(xRuns, unitId, ref budget, xs);
-            Expand(yRuns, unitId, ref budget, ys);
+            Expand(runs.Of(xRuns), unitId, ref budget, xs);
+            Expand(runs.Of(yRuns), unitId, ref budget, ys);
             result[unitId] = Pair(xs, ys);
         }
         return result;
     }
 
+    // PERF: the runs of every unit of both axes in one pooled buffer, each unit's a range of it (RecordParseBenchmarks).
+    private sealed class RunBuffer : IDisposable
+    {
+        private Run[] _runs = ArrayPool<Run>.Shared.Rent(4096);
+
+        public int Count { get; private set; }
+
+        public void Add(Run run)
+        {
+            if (Count == _runs.Length)
+            {
+                var grown = ArrayPool<Run>.Shared.Rent(_runs.Length * 2);
+                _runs.AsSpan(0, Count).CopyTo(grown);
+                ArrayPool<Run>.Shared.Return(_runs);
+                _runs = grown;
+            }
+            _runs[Count++] = run;
+        }
+
+        public ReadOnlySpan<Run> Of((int Start, int Count) range) => _runs.AsSpan(range.Start, range.Count);
+
+        public void Dispose()
+        {
+            ArrayPool<Run>.Shared.Return(_runs);
+            _runs = [];
+        }
+    }
+
     // The runs of one axis per unit id, in document order (newest run first).
-    private static Dictionary<int, List<Run>> Runs(JsonElement axis)
+    private static Dictionary<int, (int Start, int Count)> Runs(JsonElement axis, RunBuffer buffer)
     {
         var members = Members(axis);
-        var result = new Dictionary<int, List<Run>>(members.Count);
+        var result = new Dictionary<int, (int Start, int Count)>(members.Count);
         foreach (var member in members)
         {
             var unitId = Key(member, MovementKey);
@@ -47,7 +77,7 @@ internal static class RecordJsonMovement
             if (runs.ValueKind != JsonValueKind.Array)
                 continue;
             var count = runs.GetArrayLength();
-            var list = new List<Run>(count / 3);
+            var start = buffer.Count;
             var it = runs.EnumerateArray();
             for (var i = 0; i + 2 < count; i += 3)
             {
@@ -58,9 +88,9 @@ internal static class RecordJsonMovement
                 var moving = it.Current;
                 it.MoveNext();
                 var waiting = it.Current;
-                list.Add(new Run(Hundredths(position, where), Int(moving, where), Int(waiting, where)));
+                buffer.Add(new Run(Hundredths(position, where), Int(moving, where), Int(waiting, where)));
             }
-            result[unitId] = list;
+            result[unitId] = (start, buffer.Count - start);
         }
         return result;
     }
@@ -83,7 +113,7 @@ internal static class RecordJsonMovement
     }
 
     // The runs oldest first: a standing run repeats P, a moving run interpolates from the last value.
-    private static void Expand(List<Run> runs, int unitId, ref int budget, List<float> values)
+    private static void Expand(ReadOnlySpan<Run> runs, int unitId, ref int budget, List<float> values)
     {
         var frames = CountFrames(runs, unitId);
         budget -= frames;
@@ -92,7 +122,7 @@ internal static class RecordJsonMovement
         CollectionsMarshal.SetCount(values, frames);
         var to = CollectionsMarshal.AsSpan(values);
         var n = 0;
-        for (var r = runs.Count - 1; r >= 0; r--)
+        for (var r = runs.Length - 1; r >= 0; r--)
         {
             var run = runs[r];
             if (run.InHowManyFrames > 0)
@@ -106,10 +136,10 @@ internal static class RecordJsonMovement
         }
     }
 
-    private static int CountFrames(List<Run> runs, int unitId)
+    private static int CountFrames(ReadOnlySpan<Run> runs, int unitId)
     {
         long frames = 0;
-        for (var r = runs.Count - 1; r >= 0; r--)
+        for (var r = runs.Length - 1; r >= 0; r--)
         {
             var run = runs[r];
             if (run.InHowManyFrames < 0 || run.HowManyFramesWaitedThere < 0)
