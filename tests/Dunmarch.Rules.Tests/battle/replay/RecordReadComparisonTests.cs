@@ -122,6 +122,12 @@ public sealed class RecordReadComparisonTests
         var data = new TheoryData<string, string>();
         foreach (var row in MalformedBattleRecordTests.Broken)
             data.Add((string)row[0], (string)row[1]);
+        // Animation starts whose values are not all plain integers.
+        data.Add("unitAnim", """{"0": [[1, 100, 2], [1, "x", 2]]}""");
+        data.Add("unitAnim", """{"0": [[1, 100, 2], 5]}""");
+        data.Add("unitAnim", """{"0": [[1, 100, 2.5]]}""");
+        data.Add("unitAnim", """{"0": [[[1], 100, 2]]}""");
+        data.Add("unitAnim", """{"0": [[1, 100, 99999999999]]}""");
         // Text that is no record at all, or not JSON.
         data.Add("", "[1, 2]");
         data.Add("", "5");
