@@ -237,9 +237,8 @@ internal static class RecordJson
 
         public Stack<T> EarliestOnTop()
         {
-            var stack = new Stack<T>(_count);
             if (_count == 0)
-                return stack;
+                return new Stack<T>();
             var frames = _frames.AsSpan(0, _count);
             var min = frames[0];
             var max = frames[0];
@@ -248,12 +247,21 @@ internal static class RecordJson
                 min = Math.Min(min, frame);
                 max = Math.Max(max, frame);
             }
-            var span = (long)max - min + 1;
-            if (span <= 4L * _count + 4096)
-                PushCounted(stack, min, (int)span);
-            else
-                PushSorted(stack);
-            return stack;
+            // The entries bottom first, as a stack built from them keeps them: the latest frame first, the earliest last.
+            var bottomFirst = ArrayPool<T>.Shared.Rent(_count);
+            try
+            {
+                var span = (long)max - min + 1;
+                if (span <= 4L * _count + 4096)
+                    OrderCounted(bottomFirst, min, (int)span);
+                else
+                    OrderSorted(bottomFirst);
+                return new Stack<T>(new ArraySegment<T>(bottomFirst, 0, _count));
+            }
+            finally
+            {
+                ArrayPool<T>.Shared.Return(bottomFirst, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+            }
         }
 
         public void Dispose()
@@ -264,11 +272,10 @@ internal static class RecordJson
             _frames = [];
         }
 
-        // The entries' places in the order they are pushed: frames falling, and within a frame the later entry first.
-        private void PushCounted(Stack<T> stack, int min, int span)
+        // A counting sort: each entry's place among the ones before it in frame and record order, from the top.
+        private void OrderCounted(T[] bottomFirst, int min, int span)
         {
             var starts = ArrayPool<int>.Shared.Rent(span + 1);
-            var order = ArrayPool<int>.Shared.Rent(_count);
             try
             {
                 Array.Clear(starts, 0, span + 1);
@@ -276,19 +283,17 @@ internal static class RecordJson
                     starts[_frames[i] - min + 1]++;
                 for (var f = 1; f <= span; f++)
                     starts[f] += starts[f - 1];
+                var top = _count - 1;
                 for (var i = 0; i < _count; i++)
-                    order[starts[_frames[i] - min]++] = i;
-                for (var i = _count - 1; i >= 0; i--)
-                    stack.Push(_entries[order[i]]);
+                    bottomFirst[top - starts[_frames[i] - min]++] = _entries[i];
             }
             finally
             {
                 ArrayPool<int>.Shared.Return(starts);
-                ArrayPool<int>.Shared.Return(order);
             }
         }
 
-        private void PushSorted(Stack<T> stack)
+        private void OrderSorted(T[] bottomFirst)
         {
             var keys = ArrayPool<long>.Shared.Rent(_count);
             try
@@ -296,8 +301,9 @@ internal static class RecordJson
                 for (var i = 0; i < _count; i++)
                     keys[i] = ((long)_frames[i] << 32) | (uint)i;
                 Array.Sort(keys, 0, _count);
-                for (var i = _count - 1; i >= 0; i--)
-                    stack.Push(_entries[(int)(uint)keys[i]]);
+                var top = _count - 1;
+                for (var k = 0; k < _count; k++)
+                    bottomFirst[top - k] = _entries[(int)(uint)keys[k]];
             }
             finally
             {
