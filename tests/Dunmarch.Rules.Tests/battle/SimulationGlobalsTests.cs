@@ -20,7 +20,7 @@ public sealed class SimulationGlobalsTests
 
     /// <summary>The record writer and reader, and the runner's wire types.</summary>
     private static readonly string[] SimulationFilePatterns =
-        ["replay/BattleRecorder*.cs", "replay/BattleRecordWriter*.cs", "replay/ReadBattleRecord.cs", "runner/ServerBattle*.cs", "runner/IServerBattleSimulation.cs"];
+        ["replay/BattleRecorder*.cs", "replay/BattleRecordWriter*.cs", "replay/ReadBattleRecord.cs", "replay/BattleRecordJson.cs", "replay/RecordJson*.cs", "runner/ServerBattle*.cs", "runner/IServerBattleSimulation.cs"];
 
     /// <summary>The files of the battle folder's root that serve the client's main scene and not the simulation.</summary>
     private static readonly HashSet<string> ClientFiles =
