@@ -27,7 +27,7 @@ public class BattleRecordBenchmarks
         _record = _writer.Write();
         _json = BattleRecorder.RecordToJson(_record);
         _compressed = LzString.CompressToBase64(_json);
-        var positions = BattleRecorder.GetUnitPositionPerFramesFromJsonRecord(_record);
+        var positions = ReadBattleRecord.From(BattleRecordJson.Parse(_json)).Positions;
         Console.WriteLine($"// record: {positions.Count} units, at most {positions.Values.Max(p => p.Count)} positions, {_json.Length} JSON chars, {_compressed.Length} compressed chars");
     }
 
@@ -38,10 +38,7 @@ public class BattleRecordBenchmarks
     public int WriteCompressed() => LzString.CompressToBase64(BattleRecorder.RecordToJson(_writer.Write())).Length;
 
     [Benchmark]
-    public int ReadParsed() => ReadBattleRecord.From(_record).Positions.Count;
-
-    [Benchmark]
-    public int ReadFromText() => ReadBattleRecord.From(BattleRecorder.ParseRecord(_json)).Positions.Count;
+    public int ReadFromText() => ReadBattleRecord.From(BattleRecordJson.Parse(_json)).Positions.Count;
 
     [Benchmark]
     public int ReadFromCompressed() => ReadBattleRecord.FromCompressed(_compressed).Positions.Count;

@@ -9,10 +9,8 @@ namespace Dunmarch.Battle.Benchmarks;
 
 /// <summary>
 /// The record a player replays most, the simulation's own for 150 level-20 Hoplite groups a side (about 1.3 MB of
-/// text): parsed as the client parses it (<see cref="BattleRecorder.ParseRecord"/>, the node model), then read into
-/// per-frame data as the replay does, and parsed with every value visited, against the standard read-only document
-/// parsing the same text and visiting every value; beside them the read the game makes now, on that document
-/// (<see cref="BattleRecordJson"/>).
+/// text): parsed and read into per-frame data as the replay does (<see cref="BattleRecordJson"/>, on the standard
+/// read-only document), against that document parsing the same text and visiting every value.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 12)]
@@ -32,36 +30,15 @@ public class RecordParseBenchmarks
         Console.WriteLine($"// computed record: {_json.Length:N0} JSON characters");
     }
 
-    [Benchmark(Baseline = true)]
-    public int ParseRecord() => BattleRecorder.ParseRecord(_json).Count;
-
-    [Benchmark]
-    public int ParseRecordAndRead() => ReadBattleRecord.From(BattleRecorder.ParseRecord(_json)).Positions.Count;
-
     /// <summary>The record's text parsed into the standard read-only document and read into the same per-frame data.</summary>
     [Benchmark]
     public int ParseDocumentAndRead() => ReadBattleRecord.From(BattleRecordJson.Parse(_json)).Positions.Count;
 
-    [Benchmark]
-    public long ParseRecordAndVisit() => Visit(BattleRecorder.ParseRecord(_json));
-
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public long JsonDocumentParseAndVisit()
     {
         using var document = JsonDocument.Parse(_json, new JsonDocumentOptions { MaxDepth = BattleRecorder.MaxRecordDepth });
         return Visit(document.RootElement);
-    }
-
-    private static long Visit(JSONNode node)
-    {
-        long sum = 1;
-        if (node.Kind == JSONNodeKind.Object)
-            foreach (var (_, value) in node.Members)
-                sum += Visit(value);
-        else if (node.Kind == JSONNodeKind.Array)
-            foreach (var item in node.Children)
-                sum += Visit(item);
-        return sum;
     }
 
     private static long Visit(JsonElement element)

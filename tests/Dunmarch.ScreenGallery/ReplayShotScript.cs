@@ -22,6 +22,7 @@ using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -47,14 +48,14 @@ public sealed class ReplayShotScript : GalleryScript
     {
         yield return Frames(10);
         var record = Compute();
-        var breathFrame = BattleRecorder.GetEffects(record).Where(f => f.Value.Any(e => e.Name is "SpitfireFront" or "SpitfireDotFront")).Select(f => f.Key).DefaultIfEmpty(-1).Min();
-        var arrowFrame = BattleRecorder.GetUserActiveSkillsFromJsonRecord(record).Where(t => t.SkillIndex == PlayerBattleSkills.ArrowRainCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
+        var breathFrame = RecordRead.Of(record).Effects.Where(f => f.Value.Any(e => e.Name is "SpitfireFront" or "SpitfireDotFront")).Select(f => f.Key).DefaultIfEmpty(-1).Min();
+        var arrowFrame = RecordRead.Of(record).ActiveSkills.Where(t => t.SkillIndex == PlayerBattleSkills.ArrowRainCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
         Facts.Add($"breath-frame={breathFrame}");
         Facts.Add($"arrow-frame={arrowFrame}");
-        var healFrame = BattleRecorder.GetUserActiveSkillsFromJsonRecord(record).Where(t => t.SkillIndex == PlayerBattleSkills.HealAllCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
+        var healFrame = RecordRead.Of(record).ActiveSkills.Where(t => t.SkillIndex == PlayerBattleSkills.HealAllCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
         Facts.Add($"heal-frame={healFrame}");
         // The first jump of a chain lightning (a line between two units) that the replay reaches before the heal.
-        var jumpFrame = BattleRecorder.GetLinesFromJsonRecord(record).Where(l => l.FromUnitId != l.ToUnitId && l.Frame < healFrame).Select(l => l.Frame).DefaultIfEmpty(-1).Min();
+        var jumpFrame = RecordRead.Of(record).Lines.Where(l => l.FromUnitId != l.ToUnitId && l.Frame < healFrame).Select(l => l.Frame).DefaultIfEmpty(-1).Min();
         Facts.Add($"jump-frame={jumpFrame}");
         AddBattlefield();
         var views = Scene.Views;

@@ -23,16 +23,4 @@ public static partial class BattleRecorder
         if (RecordingUnit(to, nameof(RecordLine)) is { } writer && RecordingUnit(from, nameof(RecordLine)) is not null)
             writer.AddLine(new RecordLineElement(CurrentFrame(to.World!), from.BattlefieldUniqueId, to.BattlefieldUniqueId, from.Position, to.Position, durationSeconds));
     }
-
-    /// <summary>The lines, earliest on top; none when the record has no member of them (an older record).</summary>
-    public static Stack<RecordLineElement> GetLinesFromJsonRecord(JSONNode battleRecord)
-    {
-        ArgumentNullException.ThrowIfNull(battleRecord);
-        if (battleRecord[LinesKey] is null or { IsAbsent: true })
-            return new Stack<RecordLineElement>();
-        var lines = ReadPerFrame(battleRecord, LinesKey, 7, (frame, e, where) => new RecordLineElement(
-            frame, Int(e[0]!, where), Int(e[1]!, where), HundredthsVector(e, 2, where), HundredthsVector(e, 4, where), FromHundredths(Int(e[6]!, where))));
-        // Sorted by frame, so that frames out of order cannot hold an earlier line back until a later one is due.
-        return EarliestOnTop([.. lines], l => l.Frame);
-    }
 }

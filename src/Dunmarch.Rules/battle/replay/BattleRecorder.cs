@@ -2,9 +2,9 @@ namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// The battle record: one JSON object of fourteen members (and a fifteenth, <see cref="LinesKey"/>, when the
-/// battle drew lines) that describes, frame by frame, what a battle showed. This type holds the code tables, the value forms, the movement runs and the
-/// readers that turn a record into the per-frame structures the replay consumes;
-/// <see cref="BattleRecordWriter"/> builds records.
+/// battle drew lines) that describes, frame by frame, what a battle showed. This type holds the code tables, the value
+/// forms and the movement runs; <see cref="BattleRecordWriter"/> builds records, and <see cref="ReadBattleRecord"/> reads
+/// one's text (<see cref="BattleRecordJson"/>) into the per-frame structures the replay consumes.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:

@@ -12,33 +12,6 @@ namespace Dunmarch.Rules.Battle.Replay;
 /// </summary>
 public sealed class ReadBattleRecord
 {
-    private ReadBattleRecord(JSONNode record)
-    {
-        var id = record[BattleIdKey];
-        if (id is null || id.Kind != JSONNodeKind.String)
-            throw new BattleRecordFormatException($"The battle record's \"{BattleIdKey}\" must be a string.");
-        foreach (var key in MemberKeys)
-        {
-            if (record[key] is null or { IsAbsent: true })
-                throw new BattleRecordFormatException($"The battle record has no \"{key}\" member; a record carries all {MemberKeys.Count}.");
-        }
-        BattleId = id.Value;
-        Units = GetUnitsInfo(record);
-        Positions = GetUnitPositionPerFramesFromJsonRecord(record);
-        Animations = GetUnitAnimationsFromJsonRecordSorted(record);
-        Facing = GetFacingChanges(record);
-        Effects = GetEffects(record);
-        Projectiles = GetProjectilesFromJson(record);
-        Health = GetHealthDiffFromJsonRecord(record);
-        ActiveSkills = GetUserActiveSkillsFromJsonRecord(record);
-        Labels = GetUnitLabelEffectsFromJsonRecord(record);
-        Alpha = GetUnitAlphaChangesFromJsonRecord(record);
-        Flashes = GetUnitFlashesFromJsonRecord(record);
-        Tints = GetUnitColorChangesFromJsonRecord(record);
-        Jumps = GetUnitJumpsFromJsonRecord(record);
-        Lines = GetLinesFromJsonRecord(record);
-    }
-
     private ReadBattleRecord(JsonElement record)
     {
         if (!RecordJson.TryMember(record, BattleIdKey, out var id) || id.ValueKind != JsonValueKind.String)
@@ -95,15 +68,6 @@ public sealed class ReadBattleRecord
 
     /// <summary>The lines drawn between units; empty for a record made before lines were recorded.</summary>
     public Stack<RecordLineElement> Lines { get; }
-
-    /// <summary>Reads every channel; a record that breaks the layout throws <see cref="BattleRecordFormatException"/>.</summary>
-    public static ReadBattleRecord From(JSONNode record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        if (!record.IsObject)
-            throw new BattleRecordFormatException("A battle record must be one JSON object.");
-        return new ReadBattleRecord(record);
-    }
 
     /// <summary>Reads every channel of a parsed record text; a record that breaks the layout throws <see cref="BattleRecordFormatException"/>.</summary>
     public static ReadBattleRecord From(BattleRecordJson record)

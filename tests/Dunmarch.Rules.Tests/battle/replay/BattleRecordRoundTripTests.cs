@@ -6,6 +6,7 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 using Dunmarch.TestSupport.Core;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Rules.Tests.Battle.Replay;
 
@@ -89,7 +90,7 @@ public sealed class BattleRecordRoundTripTests
     [Fact]
     public void Every_member_reads_back_as_it_was_written()
     {
-        var read = ReadBattleRecord.From(ParseRecord(RecordToJson(FullRecord())));
+        var read = ReadBattleRecord.From(BattleRecordJson.Parse(RecordToJson(FullRecord())));
 
         Assert.Equal("battle-7", read.BattleId);
         Assert.Equal(new RecordUnitInfo(3, 1, 1200, 18_000_000_000_000_000_001UL, 4, 11), read.Units[0]);
@@ -133,7 +134,7 @@ public sealed class BattleRecordRoundTripTests
         Assert.Equal("""{"3":[[1,0,300,-100,-270,100,60]],"2":[[1,1,300,-100,300,-100,60]]}""", record[LinesKey]!.ToJson(JSONTextStyle.Compact));
         Assert.Equal(
             [new RecordLineElement(2, 1, 1, new Vector2(3f, -1f), new Vector2(3f, -1f), 0.6f), new RecordLineElement(3, 1, 0, new Vector2(3f, -1f), new Vector2(-2.7f, 1f), 0.6f)],
-            ReadBattleRecord.From(record).Lines);
+            RecordRead.Of(record).Lines);
         Assert.Throws<ArgumentOutOfRangeException>(() => w.AddLine(new RecordLineElement(4, 0, 2, Vector2.Zero, Vector2.Zero, 0.6f)));
     }
 
@@ -160,9 +161,9 @@ public sealed class BattleRecordRoundTripTests
             """);
         using var log = new FakeLog();
 
-        var animations = GetUnitAnimationsFromJsonRecordSorted(record);
-        var facing = GetFacingChanges(record);
-        var health = GetHealthDiffFromJsonRecord(record);
+        var animations = RecordRead.OfPart(record).Animations;
+        var facing = RecordRead.OfPart(record).Facing;
+        var health = RecordRead.OfPart(record).Health;
 
         Assert.Equal([5, 7, 30, 42], animations.Select(a => a.Element.Frame));
         Assert.Equal(new RecordUnitAnimationElement("", 1f, false, 5), animations.Peek().Element);
@@ -184,11 +185,11 @@ public sealed class BattleRecordRoundTripTests
             """);
         using var log = new FakeLog();
 
-        var flight = Assert.Single(GetProjectilesFromJson(record)[12]);
+        var flight = Assert.Single(RecordRead.OfPart(record).Projectiles[12]);
         Assert.Equal((12UL, 3, new Vector2(1f, 2f), new Vector2(9999f, 9999f)), (flight.FramesDuration, flight.TypeId, flight.PositionStarted, flight.PositionEnded));
-        Assert.Equal([(100, 4, "CRITICAL"), (101, 7, "")], GetUnitLabelEffectsFromJsonRecord(record));
-        Assert.Equal([new Color(1f, 0f, 0f, 128 / 255f), new Color(0f, 1f, 0f, 1f)], GetUnitFlashesFromJsonRecord(record).Select(f => f.Color));
-        var effect = Assert.Single(GetEffects(record)[8]);
+        Assert.Equal([(100, 4, "CRITICAL"), (101, 7, "")], RecordRead.OfPart(record).Labels);
+        Assert.Equal([new Color(1f, 0f, 0f, 128 / 255f), new Color(0f, 1f, 0f, 1f)], RecordRead.OfPart(record).Flashes.Select(f => f.Color));
+        var effect = Assert.Single(RecordRead.OfPart(record).Effects[8]);
         Assert.Equal(0, effect.FramesDuration);
         Assert.Contains(log.Errors, e => e.Contains("Duration very small warning: 0", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains("Something went wrong with FollowUnitBonePositionParameter constructor", StringComparison.Ordinal));

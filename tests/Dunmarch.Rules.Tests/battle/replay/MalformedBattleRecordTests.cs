@@ -2,6 +2,7 @@ using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Tests.Core;
+using Dunmarch.TestSupport.Battle;
 using Dunmarch.TestSupport.Core;
 
 namespace Dunmarch.Rules.Tests.Battle.Replay;
@@ -66,7 +67,7 @@ public sealed class MalformedBattleRecordTests
             record[member] = JSONNode.Parse(json);
         using var log = new FakeLog();
 
-        var error = Assert.Throws<BattleRecordFormatException>(() => ReadBattleRecord.From(BattleRecorder.ParseRecord(record.ToJson())));
+        var error = Assert.Throws<BattleRecordFormatException>(() => ReadBattleRecord.From(BattleRecordJson.Parse(record.ToJson())));
 
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
@@ -74,7 +75,7 @@ public sealed class MalformedBattleRecordTests
     [Fact]
     public void The_valid_fixture_reads()
     {
-        var read = ReadBattleRecord.From(BattleRecorder.ParseRecord(Valid));
+        var read = ReadBattleRecord.From(BattleRecordJson.Parse(Valid));
 
         Assert.Equal(2, read.Positions[0].Count);
         Assert.Empty(read.Lines); // a record made before lines were recorded has no member of them
@@ -91,7 +92,7 @@ public sealed class MalformedBattleRecordTests
     [InlineData("{\"battleId\": ")]
     [InlineData("[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]")]
     public void Text_that_is_not_one_json_object_of_bounded_depth_is_refused(string json) =>
-        Assert.Throws<BattleRecordFormatException>(() => BattleRecorder.ParseRecord(json));
+        Assert.Throws<BattleRecordFormatException>(() => ReadBattleRecord.From(BattleRecordJson.Parse(json)));
 
     [Fact]
     public void Movement_that_would_expand_past_the_position_cap_is_refused_before_allocating()
@@ -99,7 +100,7 @@ public sealed class MalformedBattleRecordTests
         var units = string.Join(", ", Enumerable.Range(0, 60).Select(i => $"\"{i}\": [0, 0, {BattleRecorder.MaxFramesPerUnit}]"));
         var movement = JSONNode.Parse("{\"movement\": {\"x\": {" + units + "}, \"y\": {" + units + "}}}");
 
-        var error = Assert.Throws<BattleRecordFormatException>(() => BattleRecorder.GetUnitPositionPerFramesFromJsonRecord(movement));
+        var error = Assert.Throws<BattleRecordFormatException>(() => RecordRead.OfPart(movement));
 
         Assert.Contains("positions", error.Message, StringComparison.Ordinal);
     }

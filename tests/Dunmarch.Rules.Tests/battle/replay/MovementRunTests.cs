@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.TestSupport.Battle;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Rules.Tests.Battle.Replay;
@@ -33,7 +34,7 @@ public sealed class MovementRunTests
         var movement = PackMovement(positions, new Dictionary<int, int> { [0] = 0 }, new Dictionary<int, BattleSide> { [0] = BattleSide.HOME });
 
         Assert.Equal(runs, movement["x"]!["0"]!.Children.Select(n => int.Parse(n.Value, System.Globalization.CultureInfo.InvariantCulture)));
-        var expanded = GetUnitPositionPerFramesFromJsonRecord(new JSONObject { [MovementKey] = movement })[0];
+        var expanded = RecordRead.OfPart(new JSONObject { [MovementKey] = movement }).Positions[0];
         Assert.Equal(xs.Length, expanded.Count);
         for (var i = 0; i < xs.Length; i++)
             Assert.Equal(FromHundredths(ToHundredths(xs[i])), expanded[i].X, 0.011f);
@@ -49,7 +50,7 @@ public sealed class MovementRunTests
 
         Assert.Equal("[-200, 0, 2, -9900, 0, 40]", record[MovementKey]!["x"]![$"{late}"]!.ToJson());
         Assert.Equal("[50, 0, 2, 0, 0, 40]", record[MovementKey]!["y"]![$"{late}"]!.ToJson());
-        var xs = GetUnitPositionPerFramesFromJsonRecord(record)[late].Select(p => p.X).ToList();
+        var xs = RecordRead.Of(record).Positions[late].Select(p => p.X).ToList();
         Assert.Equal(42, xs.Count);
         Assert.All(xs.Take(40), x => Assert.Equal(-99f, x));
         Assert.Equal([-2f, -2f], xs.Skip(40));
@@ -58,10 +59,10 @@ public sealed class MovementRunTests
     [Fact]
     public void An_incomplete_triple_yields_no_run()
     {
-        var runs = ParseMovementPositions(JSONNode.Parse("""{"0": [130, 3], "1": "skipped"}"""));
+        var positions = RecordRead.OfPart(JSONNode.Parse("""{"movement": {"x": {"0": [130, 3], "1": "skipped"}, "y": {"0": [], "1": "skipped"}}}""")).Positions;
 
-        Assert.Empty(runs[0]);
-        Assert.False(runs.ContainsKey(1));
+        Assert.Empty(positions[0]);
+        Assert.False(positions.ContainsKey(1));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public sealed class MovementRunTests
     {
         var record = JSONNode.Parse("""{"movement": {"x": {"0": [100, 0, 3], "1": [5, 0, 2]}, "y": {"0": [0, 0, 2], "1": [0, 0, 2]}}}""");
 
-        var positions = GetUnitPositionPerFramesFromJsonRecord(record);
+        var positions = RecordRead.OfPart(record).Positions;
 
         Assert.Empty(positions[0]);
         Assert.Equal(2, positions[1].Count);

@@ -5,6 +5,7 @@ using Dunmarch.Rules.Battle.Projectiles;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 using Dunmarch.Battle;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 
@@ -287,7 +288,7 @@ public sealed class RecordedProjectileTests : IDisposable
         _combat.State.Session.StartBattle();
         _combat.State.Scene.Until(() => _record is not null, maxFrames: 400, "the battle ended");
 
-        var flights = Dunmarch.Rules.Battle.Replay.BattleRecorder.GetProjectilesFromJson(_record!).Values.SelectMany(f => f).ToList();
+        var flights = RecordRead.Of(_record!).Projectiles.Values.SelectMany(f => f).ToList();
         Assert.True(flights.Count > 10);
         // 6 at 0.25 a step: each lands in its 24th step, 23 frames after its launch frame, and is recorded
         // so, though it lies there, faded, until the battle's end removes it.

@@ -10,6 +10,7 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Effects;
 
@@ -22,8 +23,8 @@ public sealed class ShippedEffectTemplateTests
     [MemberData(nameof(SampleRecords))]
     public void Every_effect_a_sample_record_shows_has_a_shipped_template_of_its_name(string file)
     {
-        var record = BattleRecorder.DecompressRecord(File.ReadAllText(Path.Combine(RepositoryFolders.Content, "battles", "records", file)).Trim());
-        var effects = BattleRecorder.GetEffects(record!).Values.SelectMany(e => e).ToList();
+        var read = ReadBattleRecord.FromCompressed(File.ReadAllText(Path.Combine(RepositoryFolders.Content, "battles", "records", file)).Trim());
+        var effects = read.Effects.Values.SelectMany(e => e).ToList();
 
         Assert.Contains(effects, e => e.Name == BattleEffectTemplates.FireballImpact);
         Assert.All(effects, effect =>

@@ -45,28 +45,28 @@ public sealed class BattleRecorderTests : IDisposable
         Assert.Equal(BattleResult.WON, outcome.Result);
         Assert.Equal(BattleRecorder.MemberKeys, record.Members.Select(m => m.Key));
 
-        var units = BattleRecorder.GetUnitsInfo(record);
+        var units = RecordRead.Of(record).Units;
         Assert.Equal(2, units.Count);
         var (loser, winner) = units[0].Level == 0 ? (0, 1) : (1, 0);
         Assert.Equal(60, units[winner].Level);
 
         // Both start where they were placed, the winner walks towards the loser first.
-        var positions = BattleRecorder.GetUnitPositionPerFramesFromJsonRecord(record);
+        var positions = RecordRead.Of(record).Positions;
         Assert.Equal(new Vector2(1f, 0f), positions[winner][0]);
         Assert.Equal(new Vector2(4f, 0f), positions[loser][0]);
         Assert.True(positions[winner][3].X > 1f && positions[loser][3].X < 4f);
 
         // The winner walks up before its first blow and stands to strike.
-        var winnerAnimations = BattleRecorder.GetUnitAnimationsFromJsonRecordSorted(record).Where(a => a.UnitId == winner).Select(a => a.Element).ToList();
-        var firstHit = BattleRecorder.GetHealthDiffFromJsonRecord(record).Min(h => h.Frame);
+        var winnerAnimations = RecordRead.Of(record).Animations.Where(a => a.UnitId == winner).Select(a => a.Element).ToList();
+        var firstHit = RecordRead.Of(record).Health.Min(h => h.Frame);
         Assert.Contains(winnerAnimations, a => a.AnimName == "WALK" && a.Frame < firstHit);
 
         // Set up right of the middle, the winner faced left and turned to its enemy in the first frame.
-        var turns = BattleRecorder.GetFacingChanges(record).Where(t => t.UnitId == winner).Select(t => t.Frame).ToList();
+        var turns = RecordRead.Of(record).Facing.Where(t => t.UnitId == winner).Select(t => t.Frame).ToList();
         Assert.Equal(0, turns.Min());
 
         // The loser lost all its health to the winner's hits, the last of them when the battle ended.
-        var hits = BattleRecorder.GetHealthDiffFromJsonRecord(record).Where(h => h.UnitBattlefieldId == loser).ToList();
+        var hits = RecordRead.Of(record).Health.Where(h => h.UnitBattlefieldId == loser).ToList();
         Assert.Equal(-units[loser].Health, hits.Sum(h => h.Diff));
         var lastFrame = positions[loser].Count - 1;
         Assert.InRange(hits.Max(h => h.Frame), lastFrame - 5, lastFrame);

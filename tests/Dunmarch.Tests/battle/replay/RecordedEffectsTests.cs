@@ -11,6 +11,7 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Replay;
 
@@ -85,7 +86,7 @@ public sealed class RecordedEffectsTests : IDisposable
 
         var frame = Assert.IsType<JSONArray>(record[EffectsKey]?["40"]);
         Assert.Equal("[17, 100, -1, 100, 2, 3, 25, 0]", Assert.Single(frame).ToString());
-        var read = Assert.Single(GetEffects(record));
+        var read = Assert.Single(RecordRead.Of(record).Effects);
         Assert.Equal(40, read.Key);
         Assert.Equal("SkillCharge", Assert.Single(read.Value).Name);
     }

@@ -7,6 +7,7 @@ using Dunmarch.Tests.Core;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Replay;
 
@@ -50,7 +51,7 @@ public sealed class ReplayEffectsTests : IDisposable
     {
         var record = ReplayFixture.TwoUnits(10).Write();
         record[BattleRecorder.EffectsKey] = JSONNode.Parse("{\"4\": [" + entry + "]}");
-        var effect = BattleRecorder.GetEffects(record)[4].Single();
+        var effect = RecordRead.Of(record).Effects[4].Single();
         return ReplayEffects.ToParameters(effect)!;
     }
 }

@@ -21,10 +21,10 @@ public sealed class SampleBattleRecordTests
         using var log = new FakeLog();
 
         var json = LzString.DecompressFromBase64(committed);
-        var read = ReadBattleRecord.From(BattleRecorder.ParseRecord(json));
+        var read = ReadBattleRecord.From(BattleRecordJson.Parse(json));
 
         Assert.Equal(committed, LzString.CompressToBase64(json));
-        Assert.Equal(json, BattleRecorder.RecordToJson(BattleRecorder.ParseRecord(json)));
+        Assert.Equal(json, BattleRecorder.RecordToJson((Dunmarch.Engine.Json.JSONObject)Dunmarch.Engine.Json.JSONNode.Parse(json)));
         Assert.NotEmpty(read.Health);
         Assert.All(read.Positions.Values, p => Assert.NotEmpty(p));
         Assert.Empty(log.Errors);
@@ -45,7 +45,7 @@ public sealed class SampleBattleRecordTests
         var committed = File.ReadAllText(Path.Combine(RepositoryFolders.Content, SampleBattleRecords.CampaignFile));
         using var log = new FakeLog();
 
-        var read = ReadBattleRecord.From(BattleRecorder.ParseRecord(committed));
+        var read = ReadBattleRecord.From(BattleRecordJson.Parse(committed));
 
         Assert.Equal(SampleBattleRecords.CampaignRecordJson(), committed);
         Assert.Equal(2002, read.Positions.Values.Max(p => p.Count));

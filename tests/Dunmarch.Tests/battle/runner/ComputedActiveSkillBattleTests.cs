@@ -59,8 +59,8 @@ public sealed class ComputedActiveSkillBattleTests : IDisposable
             var second = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle("actives", 2029, homeTypes), HeadlessBattleRunner.ReportInvalidBattleInFrames);
             var record = first.BattleRecord!;
             Assert.Equal(record.ToJson(JSONTextStyle.Compact), second.BattleRecord!.ToJson(JSONTextStyle.Compact));
-            shown.UnionWith(GetEffects(record).SelectMany(frame => frame.Value).Select(effect => effect.Name));
-            triggers.AddRange(GetUserActiveSkillsFromJsonRecord(record).Take(2));
+            shown.UnionWith(RecordRead.Of(record).Effects.SelectMany(frame => frame.Value).Select(effect => effect.Name));
+            triggers.AddRange(RecordRead.Of(record).ActiveSkills.Take(2));
         }
 
         // The record's effect table has no code for the looks of the plague and of the burning breath: they are left

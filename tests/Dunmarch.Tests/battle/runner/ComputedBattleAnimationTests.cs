@@ -59,14 +59,14 @@ public sealed class ComputedBattleAnimationTests : IDisposable
     }
 
     private static List<(string Name, int Frame)> AnimationsOf(JSONNode record, int unitId) =>
-        GetUnitAnimationsFromJsonRecordSorted(record).Where(a => a.UnitId == unitId).Select(a => (a.Element.AnimName, a.Element.Frame)).ToList();
+        RecordRead.Of(record).Animations.Where(a => a.UnitId == unitId).Select(a => (a.Element.AnimName, a.Element.Frame)).ToList();
 
     // The duel's one attacker: the unit that is not of its defenders' type.
     private static int AttackerOf(JSONNode record, string attacker) =>
-        GetUnitsInfo(record).First(u => u.Value.TypeId != TypeOf(DefenderOf(attacker))).Key;
+        RecordRead.Of(record).Units.First(u => u.Value.TypeId != TypeOf(DefenderOf(attacker))).Key;
 
     private static List<int> UnitsOfType(JSONNode record, string name) =>
-        GetUnitsInfo(record).Where(u => u.Value.TypeId == TypeOf(name)).Select(u => u.Key).ToList();
+        RecordRead.Of(record).Units.Where(u => u.Value.TypeId == TypeOf(name)).Select(u => u.Key).ToList();
 
     // Every shipped flash colour, with its strength as alpha.
     private static readonly HashSet<(float, float, float, float)> FlashColours =
@@ -115,9 +115,9 @@ public sealed class ComputedBattleAnimationTests : IDisposable
         var (record, _) = Compute(Duel(attacker));
 
         var defenders = UnitsOfType(record, DefenderOf(attacker));
-        var losses = GetHealthDiffFromJsonRecord(record).Where(d => d.Diff < 0 && defenders.Contains(d.UnitBattlefieldId))
+        var losses = RecordRead.Of(record).Health.Where(d => d.Diff < 0 && defenders.Contains(d.UnitBattlefieldId))
             .Select(d => (d.UnitBattlefieldId, d.Frame)).ToHashSet();
-        var flashes = GetUnitFlashesFromJsonRecord(record).Where(f => defenders.Contains(f.UnitId)).ToList();
+        var flashes = RecordRead.Of(record).Flashes.Where(f => defenders.Contains(f.UnitId)).ToList();
         Assert.NotEmpty(losses);
         var flashed = flashes.Select(f => (f.UnitId, f.Frame)).ToHashSet();
         Assert.Subset(flashed, losses);
@@ -134,7 +134,7 @@ public sealed class ComputedBattleAnimationTests : IDisposable
         var (record, _) = Compute(Duel("Hoplite"));
 
         var winner = AnimationsOf(record, AttackerOf(record, "Hoplite"));
-        var lastMovementFrame = GetUnitPositionPerFramesFromJsonRecord(record).Values.Max(p => p.Count) - 1;
+        var lastMovementFrame = RecordRead.Of(record).Positions.Values.Max(p => p.Count) - 1;
         Assert.Equal(Victory, winner[^1].Name);
         Assert.InRange(winner[^1].Frame, lastMovementFrame - 1, lastMovementFrame + 1);
         Assert.DoesNotContain(UnitsOfType(record, DefenderOf("Hoplite")).SelectMany(id => AnimationsOf(record, id)), a => a.Name == Victory);
@@ -158,9 +158,9 @@ public sealed class ComputedBattleAnimationTests : IDisposable
                 AttackerUnitPlacements = { new OpponentPlacement { Type = type, Rarity = 5, Level = 30, Position = new Vector2(-3f, 0f) } },
                 DefenderUnitPlacements = { Unit("Swordsman", 1, 3f, 0f) },
             });
-            var attacker = GetUnitsInfo(record).First(u => u.Value.TypeId != swordsman).Key;
+            var attacker = RecordRead.Of(record).Units.First(u => u.Value.TypeId != swordsman).Key;
             // A first-hit unit opens its first attack on a target with its cast.
-            if (!AnimationsOf(record, attacker).Exists(a => a.Name is Attack or Cast) || GetUnitFlashesFromJsonRecord(record).Count == 0)
+            if (!AnimationsOf(record, attacker).Exists(a => a.Name is Attack or Cast) || RecordRead.Of(record).Flashes.Count == 0)
                 silent.Add(RunnerConfig.Value.AllUnitTypes![type].Name);
         }
         Assert.True(silent.Count == 0, string.Join(", ", silent));

@@ -69,8 +69,8 @@ public sealed class ComputedBattleEffectsTests : IDisposable
         var record = Compute();
 
         Assert.DoesNotContain(log.Errors, e => e.Contains("unit effect", StringComparison.Ordinal) || e.Contains("FramesEndParameter", StringComparison.Ordinal));
-        var effects = GetEffects(record);
-        var lastFrame = GetUnitPositionPerFramesFromJsonRecord(record).Values.Max(p => p.Count) - 1;
+        var effects = RecordRead.Of(record).Effects;
+        var lastFrame = RecordRead.Of(record).Positions.Values.Max(p => p.Count) - 1;
         var entries = effects.SelectMany(e => e.Value.Select(v => (Frame: e.Key, Effect: v))).ToList();
         var names = entries.Select(e => e.Effect.Name).ToHashSet();
         Assert.Superset(new HashSet<string> { "MedusaAttack", BattleEffectTemplates.Burn }, names);
@@ -102,7 +102,7 @@ public sealed class ComputedBattleEffectsTests : IDisposable
     public void Replaying_the_record_starts_each_recorded_effect_in_replay_mode()
     {
         var record = Compute();
-        var recorded = GetEffects(record).Values.SelectMany(v => v).Select(e => e.Name).Order().ToList();
+        var recorded = RecordRead.Of(record).Effects.Values.SelectMany(v => v).Select(e => e.Name).Order().ToList();
         GameState.Current.Reset();
         EngineState.Current.Reset();
         using var replay = new ReplayFixture();

@@ -36,8 +36,8 @@ public sealed class ComputedChainLightningTests : IDisposable
     {
         var record = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle(), HeadlessBattleRunner.ReportInvalidBattleInFrames).BattleRecord!;
 
-        var lines = GetLinesFromJsonRecord(record).ToList();
-        var hits = GetHealthDiffFromJsonRecord(record).ToList();
+        var lines = RecordRead.Of(record).Lines.ToList();
+        var hits = RecordRead.Of(record).Health.ToList();
         var starts = lines.Where(l => l.FromUnitId == l.ToUnitId).ToList();
         Assert.NotEmpty(starts);
         Assert.Contains(lines, l => l.FromUnitId != l.ToUnitId);

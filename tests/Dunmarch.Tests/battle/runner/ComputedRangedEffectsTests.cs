@@ -37,7 +37,7 @@ public sealed class ComputedRangedEffectsTests : IDisposable
             },
         };
         JSONNode record = new GameplayBattleSimulation(RunnerConfig.Value).Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames).BattleRecord!;
-        return GetEffects(record).SelectMany(e => e.Value.Select(v => ((ulong)e.Key, v))).ToList();
+        return RecordRead.Of(record).Effects.SelectMany(e => e.Value.Select(v => ((ulong)e.Key, v))).ToList();
     }
 
     [Fact]

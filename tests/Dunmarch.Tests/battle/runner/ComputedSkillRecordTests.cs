@@ -25,13 +25,13 @@ public sealed class ComputedSkillRecordTests : IDisposable
     private static SkillParameter<float> P(float value) => new(value, "amount");
 
     private static HashSet<int> UnitsOfType(JSONNode record, int type) =>
-        [.. GetUnitsInfo(record).Where(u => u.Value.TypeId == type).Select(u => u.Key)];
+        [.. RecordRead.Of(record).Units.Where(u => u.Value.TypeId == type).Select(u => u.Key)];
 
     private static List<(int Frame, int Unit, int Diff)> Health(JSONNode record, HashSet<int> units) =>
-        [.. GetHealthDiffFromJsonRecord(record).Where(h => units.Contains(h.UnitBattlefieldId)).Select(h => (h.Frame, h.UnitBattlefieldId, h.Diff)).OrderBy(h => h.Frame)];
+        [.. RecordRead.Of(record).Health.Where(h => units.Contains(h.UnitBattlefieldId)).Select(h => (h.Frame, h.UnitBattlefieldId, h.Diff)).OrderBy(h => h.Frame)];
 
     private static List<(int Frame, RecordEffectElement Effect)> EffectsNamed(JSONNode record, string name) =>
-        [.. GetEffects(record).SelectMany(e => e.Value.Select(v => (Frame: e.Key, Effect: v))).Where(e => e.Effect.Name == name)];
+        [.. RecordRead.Of(record).Effects.SelectMany(e => e.Value.Select(v => (Frame: e.Key, Effect: v))).Where(e => e.Effect.Name == name)];
 
     [Fact]
     public void A_sure_block_turns_every_hit_on_the_defenders_into_nothing_each_with_its_label_over_the_unit_hit()
@@ -40,7 +40,7 @@ public sealed class ComputedSkillRecordTests : IDisposable
             [(new BlockChanceSkill(), new BlockChanceSkillParameters(new(100f, "chance")))]);
         var defenders = UnitsOfType(record, away);
 
-        var labels = GetUnitLabelEffectsFromJsonRecord(record).ToList();
+        var labels = RecordRead.Of(record).Labels.ToList();
 
         Assert.Contains(labels, l => l.Label == BlockChanceSkill.Label);
         Assert.All(labels, l => Assert.Equal(defenders.Contains(l.UnitId) ? BlockChanceSkill.Label : "CRITICAL", l.Label));
@@ -53,7 +53,7 @@ public sealed class ComputedSkillRecordTests : IDisposable
         var (record, _, away) = SkillBattleFixture.Duel("Hoplite", [], "Hercules",
             [(new HealthRegenerationSkill(), new HealthRegenerationSkillParameters(P(2f)))]);
         var defenders = UnitsOfType(record, away);
-        var info = GetUnitsInfo(record);
+        var info = RecordRead.Of(record).Units;
 
         var heals = Health(record, defenders).Where(h => h.Diff > 0).ToList();
 
@@ -91,7 +91,7 @@ public sealed class ComputedSkillRecordTests : IDisposable
     public void A_teleport_brings_its_units_back_mirrored_across_the_middle_sixty_frames_after_the_start()
     {
         var (record, home, _) = SkillBattleFixture.Duel("Hoplite", [(new TeleportSkill(), new TeleportSkillParameters(P(20f)))], "Hercules", []);
-        var paths = GetUnitPositionPerFramesFromJsonRecord(record);
+        var paths = RecordRead.Of(record).Positions;
 
         foreach (var unit in UnitsOfType(record, home))
         {

@@ -12,6 +12,7 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Battle.Skills;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Skills;
 
@@ -51,14 +52,14 @@ public sealed class SkillEffectRecordingTests : IDisposable
         _combat.State.Session.StartBattle();
         _combat.State.Scene.Until(() => _ended, maxFrames: 400, "the battle ended");
 
-        var effects = BattleRecorder.GetEffects(_record!);
+        var effects = RecordRead.Of(_record!).Effects;
         var (frame, entries) = Assert.Single(effects);
         var stun = Assert.Single(entries);
         Assert.Equal(0, frame);
         Assert.Equal("Stun", stun.Name);
         Assert.Equal((BattleRecorder.RecordEffectOrder.Overlay, BattleRecorder.RecordEffectLayer.Overlay), (stun.Order, stun.Layer));
         Assert.Equal(BattleRecorder.RecordEffectPositionKind.FollowUnitBonePosition, stun.Position!.Value.Kind);
-        var lastFrame = BattleRecorder.GetUnitPositionPerFramesFromJsonRecord(_record!)[0].Count - 1;
+        var lastFrame = RecordRead.Of(_record!).Positions[0].Count - 1;
         Assert.InRange(stun.FramesDuration, lastFrame - 3, lastFrame + 3); // it lasted until the battle's end
     }
 
