@@ -24,15 +24,25 @@ internal static class RecordJsonMovement
         var y = Runs(Channel(movement, "y", JSONNodeKind.Object), runs);
         var budget = MaxExpandedPositions;
         var result = new Dictionary<int, List<Vector2>>(x.Count);
-        var xs = new List<float>();
-        var ys = new List<float>();
         foreach (var (unitId, xRuns) in x)
         {
             if (!y.TryGetValue(unitId, out var yRuns))
                 throw new BattleRecordFormatException($"Unit {unitId} has movement on x but none on y; both axes list the same units.");
-            Expand(runs.Of(xRuns), unitId, ref budget, xs);
-            Expand(runs.Of(yRuns), unitId, ref budget, ys);
-            result[unitId] = Pair(xs, ys);
+            var xFrames = Budgeted(runs.Of(xRuns), unitId, ref budget);
+            var yFrames = Budgeted(runs.Of(yRuns), unitId, ref budget);
+            if (xFrames != yFrames)
+            {
+                Debug.LogError("Not the same count of x and y values in decompressed list");
+                result[unitId] = [];
+                continue;
+            }
+            // PERF: each axis is expanded straight into its coordinate of the positions (RecordParseBenchmarks).
+            var positions = new List<Vector2>(xFrames);
+            CollectionsMarshal.SetCount(positions, xFrames);
+            var coordinates = MemoryMarshal.Cast<Vector2, float>(CollectionsMarshal.AsSpan(positions));
+            Expand(runs.Of(xRuns), coordinates, 0);
+            Expand(runs.Of(yRuns), coordinates, 1);
+            result[unitId] = positions;
         }
         return result;
     }
@@ -95,44 +105,31 @@ internal static class RecordJsonMovement
         return result;
     }
 
-    private static List<Vector2> Pair(List<float> xs, List<float> ys)
-    {
-        if (xs.Count != ys.Count)
-        {
-            Debug.LogError("Not the same count of x and y values in decompressed list");
-            return [];
-        }
-        var positions = new List<Vector2>(xs.Count);
-        CollectionsMarshal.SetCount(positions, xs.Count);
-        var to = CollectionsMarshal.AsSpan(positions);
-        var x = CollectionsMarshal.AsSpan(xs);
-        var y = CollectionsMarshal.AsSpan(ys);
-        for (var i = 0; i < to.Length; i++)
-            to[i] = new Vector2(x[i], y[i]);
-        return positions;
-    }
-
-    // The runs oldest first: a standing run repeats P, a moving run interpolates from the last value.
-    private static void Expand(ReadOnlySpan<Run> runs, int unitId, ref int budget, List<float> values)
+    private static int Budgeted(ReadOnlySpan<Run> runs, int unitId, ref int budget)
     {
         var frames = CountFrames(runs, unitId);
         budget -= frames;
         if (budget < 0)
             throw new BattleRecordFormatException($"The movement expands to more than {MaxExpandedPositions} positions; the record is refused.");
-        CollectionsMarshal.SetCount(values, frames);
-        var to = CollectionsMarshal.AsSpan(values);
-        var n = 0;
+        return frames;
+    }
+
+    // The runs oldest first into every second value from the first (x) or second (y): a standing run repeats P, a
+    // moving run interpolates from the last value.
+    private static void Expand(ReadOnlySpan<Run> runs, Span<float> coordinates, int axis)
+    {
+        var at = axis;
         for (var r = runs.Length - 1; r >= 0; r--)
         {
             var run = runs[r];
             if (run.InHowManyFrames > 0)
             {
-                var start = to[n - 1];
-                for (var k = 1; k <= run.InHowManyFrames; k++)
-                    to[n++] = start + (run.PositionReached - start) * (k / (float)run.InHowManyFrames);
+                var start = coordinates[at - 2];
+                for (var k = 1; k <= run.InHowManyFrames; k++, at += 2)
+                    coordinates[at] = start + (run.PositionReached - start) * (k / (float)run.InHowManyFrames);
             }
-            to.Slice(n, run.HowManyFramesWaitedThere).Fill(run.PositionReached);
-            n += run.HowManyFramesWaitedThere;
+            for (var k = 0; k < run.HowManyFramesWaitedThere; k++, at += 2)
+                coordinates[at] = run.PositionReached;
         }
     }
 
