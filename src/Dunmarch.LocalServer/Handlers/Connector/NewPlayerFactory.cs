@@ -8,6 +8,8 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// <summary>
 /// Creates a player from the initial profile of "ConfigPlayerConfig" (name, level, experience); every
 /// collection (heroes, balances, placements, progress) starts empty, but for the scroll of the tutorial's summon.
+/// The treasury starts filling at once, on the server clock: the player's first download reads that time, and the
+/// game keeps counting from it until a collect, so no later change of the stamp may come before one.
 /// </summary>
 public static class NewPlayerFactory
 {
@@ -36,6 +38,7 @@ public static class NewPlayerFactory
         store.WriteEntry(player.Id, PlayerEntryKeys.Experience, experience.ToJson(JSONTextStyle.Compact));
         store.WriteEntry(player.Id, PlayerEntryKeys.TutorialProgress, "[]");
         store.SetBalance(player.Id, FirstSummonCurrency, 1);
+        new Treasury.TreasuryBoxState(services.Clock.GetUtcNow().ToUnixTimeSeconds(), 0, null).Write(store, player.Id);
         return player;
     }
 

@@ -9,8 +9,8 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>
 /// A player's one-time choice of a civilization of the "Factions" table: grants the civilization's starting
-/// troops (<see cref="StartingUnits"/>), places them, keeps its hero on offer for the starting-hero routes and
-/// starts the treasury; answers the heroes and placements.
+/// troops (<see cref="StartingUnits"/>), places them and keeps its hero on offer for the starting-hero routes;
+/// answers the heroes and placements.
 /// </summary>
 public sealed class ChooseCivilizationHandler : IRouteHandler
 {
@@ -33,9 +33,8 @@ public sealed class ChooseCivilizationHandler : IRouteHandler
         var placement = start is null ? StoredPlacements(context) : PlaceTroops(context, start);
         var now = context.Services.Clock.GetUtcNow().ToUnixTimeSeconds();
         new StartingHeroState(name, now + (start?.HeroDelaySeconds ?? 0), Claimed: start is null).Write(context.Store, context.PlayerId);
-        // The treasury starts filling once the player can play.
-        if (context.Store.ReadEntry(context.PlayerId, Treasury.TreasuryBoxState.EntryKey) is null)
-            new Treasury.TreasuryBoxState(now, 0, null).Write(context.Store, context.PlayerId);
+        // The treasury keeps the time the player's download read: a new stamp here would go unseen until the next
+        // download, which would then take the time since the account was made off the treasury's clock.
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {

@@ -68,6 +68,23 @@ public sealed class TreasuryRoutesTests : LoggedInTest
         Assert.Equal("100", balances.Children.Single(c => c["Key"]!.Value == "gold")["Balance"]!.Value);
     }
 
+    // The game counts the treasury's time from what its download read: the civilization choice after it must not move
+    // the stamp, or the next download, after a restart, takes the story's minutes off the treasury's clock.
+    [Fact]
+    public async Task The_treasury_a_new_player_s_download_reads_is_the_one_the_civilization_choice_and_the_collect_count_from()
+    {
+        var read = (await RequestAsync("chilliConnect.chilliConnectHandler.getTreasuryBox"))["msg"]!["treasuryBox"]!["Value"]!["updatedAt"]!.Value;
+        _clock.Advance(TimeSpan.FromMinutes(15));
+        await StartAsync();
+        var afterChoice = (await RequestAsync("chilliConnect.chilliConnectHandler.getTreasuryBox"))["msg"]!["treasuryBox"]!["Value"]!["updatedAt"]!.Value;
+
+        var collected = await CollectAsync();
+
+        Assert.Equal(_clock.GetUtcNow().AddMinutes(-15).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), read);
+        Assert.Equal(read, afterChoice);
+        Assert.Equal("300", Rewards(collected)["gold"]);
+    }
+
     [Fact]
     public async Task The_first_fast_reward_of_a_day_is_free_the_next_costs_gems_and_without_them_nothing_changes()
     {
