@@ -73,16 +73,11 @@ public static class CampaignSettlement
         return new JSONObject { ["Value"] = value, ["WriteLock"] = writeLock.ToString(CultureInfo.InvariantCulture) };
     }
 
-    // The win that gives the zone's last unwon mission its first star makes the chapter's reward claimable: the zone's
-    // record carries "rewardsAvailable" (the game then offers Collect) until the reward is claimed.
+    // The win that gives the zone's last unwon mission its first star makes the chapter's reward claimable.
     private static void MarkChapterRewardAvailable(RouteContext context, Mission mission, JSONObject zone)
     {
-        if (zone[ClaimChapterRewardHandler.ClaimedMember]?.Value == "true"
-            || CampaignRules.Config(context.Services.Config).Campaign?.FindZone(mission.ZoneName, mission.Difficulty) is not { } campaignZone
-            || !campaignZone.Missions.Keys.All(missionId => zone[missionId.ToString(CultureInfo.InvariantCulture)] is { IsValue: true } won
-                && int.TryParse(won.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var earned) && earned >= 1))
-            return;
-        zone[ClaimChapterRewardHandler.AvailableMember] = true;
+        if (CampaignRules.Config(context.Services.Config).Campaign?.FindZone(mission.ZoneName, mission.Difficulty) is { } campaignZone)
+            ChapterRewardMark.Mark(campaignZone, zone);
     }
 
     private static JSONObject Child(JSONObject parent, string key)

@@ -66,6 +66,48 @@ public sealed class CampaignRewardRoutesTests : LoggedInTest
         Assert.Equal("0", await GemsAsync());
     }
 
+    private const string AllTen = "{\"1\": 3, \"2\": 2, \"3\": 1, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 1";
+
+    // Records stored before the winning battle marked a completed zone: the load marks what is claimable, and only that.
+    public static TheoryData<string, string, string, string, string?> StoredRecords => new()
+    {
+        { "a completed Normal zone", "missions", GreekIntroWon, "GreekIntro", "true" },
+        { "a completed Hard zone", "missionsByDifficulty", "{\"hard\": {\"GreekIntro\": " + AllTen + "}}}", "hard/GreekIntro", "true" },
+        { "a zone half won", "missions", GreekIntroHalfWon, "GreekIntro", null },
+        { "a zone whose reward was claimed", "missions", "{\"GreekIntro\": " + AllTen + ", \"rewardsClaimed\": true}}", "GreekIntro", null },
+        { "a zone with a mission without a star", "missions", "{\"GreekIntro\": " + AllTen.Replace("\"10\": 1", "\"10\": 0", StringComparison.Ordinal) + "}}", "GreekIntro", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredRecords))]
+    public async Task The_player_s_load_marks_a_stored_completed_zone_whose_reward_was_never_claimed(string why, string key, string stored, string path, string? mark)
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.WriteEntry(id, key, stored));
+
+        var entry = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = new JSONArray { key } }))["msg"]!["Values"]![0]!;
+
+        var record = path.Split('/').Aggregate(entry["Value"]!, (node, name) => node[name]!);
+        Assert.True((JSONNode.IsNullOrAbsent(record["rewardsAvailable"]) ? null : record["rewardsAvailable"]!.Value) == mark, why);
+        // A mark is stored: the load answers the lock of its write.
+        Assert.Equal(mark is null ? "1" : "2", entry["WriteLock"]!.Value);
+    }
+
+    [Fact]
+    public async Task A_zone_completed_before_the_mark_existed_is_claimed_after_the_load_and_loads_claimed_since()
+    {
+        await SeedAsync(GreekIntroWon);
+        var load = new JSONObject { ["keys"] = new JSONArray { "missions" } };
+        var loaded = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", load))["msg"]!["Values"]![0]!;
+
+        var claimed = await RequestAsync(Chapter, ChapterBody(writeLock: loaded["WriteLock"]!.Value));
+        var reloaded = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", load))["msg"]!["Values"]![0]!;
+
+        AssertCode("200", claimed);
+        Assert.Equal("50", await GemsAsync());
+        Assert.True(JSONNode.IsNullOrAbsent(reloaded["Value"]!["GreekIntro"]!["rewardsAvailable"]));
+        Assert.Equal("true", reloaded["Value"]!["GreekIntro"]!["rewardsClaimed"]!.Value);
+    }
+
     [Fact]
     public async Task A_reached_completion_chest_is_granted_once()
     {
