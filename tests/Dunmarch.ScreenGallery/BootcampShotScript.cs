@@ -46,7 +46,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         Facts.Add("hub.rows=" + string.Join("|", hub!.ShownRows.Select(r => r.Title + ":" + r.Locked + ":" + r.DotShown)));
-        yield return TapNode(_touch, views, Row(hub, "Bootcamp").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "bootcamp").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.BootcampEvent), "the bootcamp from the hub");
         if (Failed)
             yield break;
@@ -92,7 +92,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
         yield return OpenHub(game, views, h => hub = h);
         if (Failed)
             yield break;
-        yield return TapNode(_touch, views, Row(hub!, "Event Shop").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub!, "shopEvent").OpenButton.Node);
         yield return Until(() => hub!.ShowsShop, "the shop from the hub");
         if (Failed)
             yield break;
@@ -156,7 +156,9 @@ public sealed class BootcampShotScript : LiveGalleryScript
         found((TimedEventsViewController)views.GetView(ViewId.TimedEvents)!);
     }
 
-    private static UITimedEvent Row(TimedEventsViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
+    // By the entry's key: the titles are in the player's language.
+    private static UITimedEvent Row(TimedEventsViewController hub, string key) =>
+        hub.RowOf(key) ?? throw new InvalidOperationException($"The events hub lists no \"{key}\" row: {string.Join("|", hub.ShownRows.Select(r => r.Title))}");
 
     private static string Quests(BootcampEventsViewController bootcamp) =>
         string.Join("|", bootcamp.ShownQuests.Select(q => q.TitleText + ":" + q.ProgressText + ":" + (q.ShowsClaim ? "claim" : q.ShowsGo ? "go" : "claimed")));

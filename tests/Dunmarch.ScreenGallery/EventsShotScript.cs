@@ -70,7 +70,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         yield return PointsEvent(views, hub);
         if (Failed)
             yield break;
-        yield return TapNode(_touch, views, Row(hub, "7-Day Rewards").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "startingDays").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.DailyRewardWindow), "the 7-day window from the hub");
         if (Failed)
             yield break;
@@ -99,7 +99,7 @@ public sealed class EventsShotScript : LiveGalleryScript
             yield break;
         yield return Frames(40);
         Facts.Add("hub.after=" + RowsOf(hub));
-        yield return TapNode(_touch, views, Row(hub, "28-Day Rewards").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "startingMonthlyCheckin").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.LoginEventWindow), "the monthly window from the hub");
         if (Failed)
             yield break;
@@ -135,7 +135,9 @@ public sealed class EventsShotScript : LiveGalleryScript
         Finish(game);
     }
 
-    private static UITimedEvent Row(TimedEventsViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
+    // By the entry's key: the titles are in the player's language.
+    private static UITimedEvent Row(TimedEventsViewController hub, string key) =>
+        hub.RowOf(key) ?? throw new InvalidOperationException($"The events hub lists no \"{key}\" row: {string.Join("|", hub.ShownRows.Select(r => r.Title))}");
 
     /// <summary>
     /// Ranks other players in the running round, with avatars and levels, and this player among them in the fourth place:
@@ -165,7 +167,7 @@ public sealed class EventsShotScript : LiveGalleryScript
     /// <summary>The points event's window from its hub row: its player card and brackets, then its milestone track.</summary>
     private IEnumerator PointsEvent(UIManager views, TimedEventsViewController hub)
     {
-        yield return TapNode(_touch, views, Row(hub, "Arena Event").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "pvpEvent").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.NftEvent)
             && !((NFTEventWindowViewController)views.GetView(ViewId.NftEvent)!).LoadingShown, "the points event window with its rankings");
         if (Failed)

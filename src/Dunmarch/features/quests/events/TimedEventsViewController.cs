@@ -47,6 +47,16 @@ public sealed class TimedEventsViewController : ViewController
     /// <summary>The rows shown, top first.</summary>
     public IEnumerable<UITimedEvent> ShownRows => _rows.Where(r => r.Node.ActiveSelf);
 
+    /// <summary>
+    /// The shown row of the first entry whose key begins with <paramref name="keyPrefix"/> ("bootcamp", "pvpEvent",
+    /// "startingDays", "startingMonthlyCheckin", "shopEvent"), whatever the language its title is in; none when not listed.
+    /// </summary>
+    public UITimedEvent? RowOf(string keyPrefix)
+    {
+        var index = _entries.FindIndex(entry => entry.Key.StartsWith(keyPrefix, StringComparison.Ordinal));
+        return index >= 0 && index < _rows.Count && _rows[index].Node.ActiveSelf ? _rows[index] : null;
+    }
+
     public bool EmptyShown => _empty.Node.ActiveSelf;
 
     /// <summary>The shop of the timed shop event opened from a row (the event view).</summary>
