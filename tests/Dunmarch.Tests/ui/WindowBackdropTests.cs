@@ -15,7 +15,7 @@ namespace Dunmarch.Tests.UI;
 /// <summary>
 /// The events' inner windows, the quests, the bounty board and the opponent choice replace the screen they were
 /// opened from, so their dim lies on a scenery of their own and the battlefield never shows through; the 7-day
-/// popup after login lies over the screen the player is on.
+/// and 28-day popups after login lie over the screen the player is on.
 /// </summary>
 [Collection(ModelStateCollection.Name)]
 public sealed class WindowBackdropTests : ViewTestBase
@@ -29,6 +29,8 @@ public sealed class WindowBackdropTests : ViewTestBase
         { "arena event", true },
         { "7-day window", true },
         { "7-day popup", false },
+        { "28-day window", true },
+        { "28-day popup", false },
         { "quests", true },
         { "bounty board", true },
         { "opponent choice", true },
@@ -41,6 +43,8 @@ public sealed class WindowBackdropTests : ViewTestBase
         "arena event" => new NFTEventWindowViewController { Regular = regular, Bold = bold },
         "7-day window" => new DailyRewardsWindowViewController { Regular = regular, Bold = bold },
         "7-day popup" => new DailyRewardsWindowViewController { Regular = regular, Bold = bold, IsPopup = true },
+        "28-day window" => new LoginEventWindowViewController { Regular = regular, Bold = bold },
+        "28-day popup" => new LoginEventWindowViewController { Regular = regular, Bold = bold, IsPopup = true },
         "quests" => new QuestsViewController { Regular = regular, Bold = bold },
         "bounty board" => new BountyBoardViewController { Regular = regular, Bold = bold },
         "opponent choice" => new ChooseOpponentViewController { Regular = regular, Bold = bold },

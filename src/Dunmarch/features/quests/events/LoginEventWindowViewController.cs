@@ -212,7 +212,11 @@ public sealed class LoginEventWindowViewController : ViewController
     private void Build()
     {
         var kit = new WidgetKit(Regular, Bold);
-        DialogLook.Dim(Node);
+        // The login popup lies over the screen the player is on; the hub's window replaces the hub.
+        if (IsPopup)
+            DialogLook.Dim(Node);
+        else
+            DialogLook.WindowDim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         var band = UiBuilder.Rect("TitleBand", panel, new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 40f, 130f), new Vector2(0f, -85f));
         UiBuilder.Image(band, Dunmarch.Engine.Mathematics.Color.White, EventsLook.DarkBox(), sliced: true);
