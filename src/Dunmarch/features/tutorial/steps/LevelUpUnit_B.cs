@@ -71,6 +71,8 @@ public sealed class LevelUpUnit_B : TutorialStep
 
     public bool levelUpScreenOpened { get; private set; }
 
+    private bool _shouldShowLevelupTooltip;
+
     public bool unitPlaced { get; private set; }
 
     /// <summary>
@@ -130,6 +132,7 @@ public sealed class LevelUpUnit_B : TutorialStep
         TutorialTooltip.Close(ref _levelupTooltip);
         TutorialTooltip.Close(ref _backTooltip);
         levelUpScreenOpened = false;
+        _shouldShowLevelupTooltip = false;
         unitPlaced = false;
         _waitForLevelUpEntry = false;
     }
@@ -369,12 +372,16 @@ public sealed class LevelUpUnit_B : TutorialStep
         Masks?.ShowMasking();
         Masks?.Circle1Mask.ShowOn(button, new Vector2(476f, 187f));
         Manager?.GestureTap(button, PVPReward.PointerOffset);
-        Manager?.StartRoutine(INextFrame(() =>
-        {
-            if (_blocked && levelUpScreenOpened && !LevelUpViewController.LevelUpButtonBlockers.Contains(this))
-                _levelupTooltip ??= TutorialTooltip.Show(ScriptLocalization.Tutorial_0025_13 ?? "Tutorial_0025_13", TutorialAnchors.LevelUpButton(), new Vector2(0f, 160f), NewTooltip.ArrowSide.Down);
-        }));
+        _shouldShowLevelupTooltip = true;
     }
+
+    // A tooltip stays where it was placed: it is shown once the level-up screen has opened (its slide in is over), a
+    // frame later, so that it stands by the button and not where the button was in the slide.
+    private void ShowLevelupTooltipNextFrame() => Manager?.StartRoutine(INextFrame(() =>
+    {
+        if (_shouldShowLevelupTooltip && _blocked && levelUpScreenOpened && !LevelUpViewController.LevelUpButtonBlockers.Contains(this))
+            _levelupTooltip ??= TutorialTooltip.Show(ScriptLocalization.Tutorial_0025_13 ?? "Tutorial_0025_13", TutorialAnchors.LevelUpButton(), new Vector2(0f, 160f), NewTooltip.ArrowSide.Down);
+    }));
 
     public override void HandleUnitLeveledUp(int unitId, int newLevel)
     {
@@ -443,6 +450,7 @@ public sealed class LevelUpUnit_B : TutorialStep
                     ViewController.CloseButtonBlockers.Add(ViewId.Collection, this);
                 levelUpScreenOpened = true;
                 PointToLevelUp();
+                ShowLevelupTooltipNextFrame();
                 break;
             case (State.LEVEL_UP_UNIT, ViewId.Collection):
                 if (_waitForLevelUpEntry)
