@@ -36,6 +36,12 @@ public sealed class TutorialArenaWindowTests
                 {
                     road.FollowTheGuide("Finish step: PlaceUnit", "the hound's placing");
                     road.FollowTheGuide("Finish step: LevelUpUnit", "the archer's placing and level-up");
+                    // The level-up hint stands by the Level up button where the player pressed it, not where the button
+                    // stood while the hero screen slid in (a tooltip stays where it is placed).
+                    var hint = TutorialRoad.HintPlace(game.Output, "LevelUpButton");
+                    var pressed = TutorialRoad.HandPlaceBefore(game.Output, "Create request to route: " + Dunmarch.Rules.Protocol.HeroRoutes.LevelUp);
+                    Assert.True(hint is { } at && pressed is { } press && MathF.Abs(at.X - press.X) < 0.01f && MathF.Abs(at.Y - press.Y) < 0.01f,
+                        $"the level-up hint stood at {hint}, the button was pressed at {pressed}:\n{game.Output}");
                     // The battle button, the opponent choice under the guide's line, the first opponent: the replay starts.
                     road.FollowTheGuide(TutorialRoad.ReplayLog, "the first arena battle", game.Count(TutorialRoad.ReplayLog) + 1);
                     road.CloseTheArenaResult();

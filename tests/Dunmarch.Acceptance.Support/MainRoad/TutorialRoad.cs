@@ -190,6 +190,21 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     }
 
     // Every hand the guide has shown on a widget, as fractions of the window: a point, or a hold's two ends.
+    /// <summary>Where the tutorial placed its last hint by <paramref name="element"/> (fractions of the window from its top left); none when it showed none.</summary>
+    public static (float X, float Y)? HintPlace(string output, string element) =>
+        Regex.Matches(output, Regex.Escape(Features.Tutorial.TutorialTooltip.HintLogPrefix + element) + @" at (-?[0-9.]+),(-?[0-9.]+)")
+            .Select(match => ((float X, float Y)?)(Fraction(match.Groups[1].Value), Fraction(match.Groups[2].Value))).LastOrDefault();
+
+    /// <summary>Where the hand pointed last before <paramref name="line"/> first came in the game's output; none when it never pointed before it.</summary>
+    public static (float X, float Y)? HandPlaceBefore(string output, string line)
+    {
+        var end = output.IndexOf(line, StringComparison.Ordinal);
+        return Regex.Matches(end < 0 ? output : output[..end], Regex.Escape(Features.Tutorial.TutorialManager.HandLogPrefix) + @"\w+ at (-?[0-9.]+),(-?[0-9.]+)")
+            .Select(match => ((float X, float Y)?)(Fraction(match.Groups[1].Value), Fraction(match.Groups[2].Value))).LastOrDefault();
+    }
+
+    private static float Fraction(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
     private List<float[]> Hands() =>
         Regex.Matches(game.Output, Regex.Escape(Features.Tutorial.TutorialManager.HandLogPrefix) + @"\w+ at ([0-9.]+),([0-9.]+)(?: to ([0-9.]+),([0-9.]+))?")
             .Select(match => match.Groups.Cast<Group>().Skip(1).Where(g => g.Success)
