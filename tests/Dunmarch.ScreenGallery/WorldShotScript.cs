@@ -12,6 +12,7 @@ using Dunmarch.Features.World.City;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Towers;
 using Dunmarch.Features.World.WorldMap;
+using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
@@ -455,7 +456,10 @@ public sealed class WorldShotScript : LiveGalleryScript
             {
                 var stars = new JSONObject();
                 for (var m = 1; m <= 10; m++)
-                    stars[m.ToString(CultureInfo.InvariantCulture)] = 3;
+                    stars[m.ToString(CultureInfo.InvariantCulture)] = zone == "GreekMain" && m == 10 ? 2 : 3;
+                // A player this far has claimed these zones' chapter rewards; the second zone still lacks a star, so
+                // its popup offers Travel (a claimed zone with every star has no button).
+                stars[ClaimChapterRewardHandler.ClaimedMember] = true;
                 missions[zone] = stars;
             }
             transaction.WriteEntry(player, "missions", missions.ToJson(JSONTextStyle.Compact));
