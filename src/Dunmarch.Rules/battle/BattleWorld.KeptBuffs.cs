@@ -12,6 +12,7 @@ public sealed partial class BattleWorld
     private readonly BattleArena<AllStatsAuraBuff> _allStatsAuraBuffs = new();
     private readonly BattleArena<HealAuraBuff> _healAuraBuffs = new();
     private readonly BattleArena<AttackSpeedAuraBuff> _attackSpeedAuraBuffs = new();
+    private readonly BattleArena<BleedDebuff> _bleedDebuffs = new();
 
     /// <summary>A stun of <paramref name="duration"/> seconds for a skill to inflict (a computed world's: one made for an earlier battle).</summary>
     public StunDebuff StunDebuff(float duration)
@@ -57,6 +58,17 @@ public sealed partial class BattleWorld
         return made;
     }
 
+    /// <summary>A bleed of <paramref name="caster"/>'s (a computed world's: one made for an earlier battle).</summary>
+    public BleedDebuff BleedDebuff(Unit caster, float cycle, float damage)
+    {
+        if (_host is null)
+            return new BleedDebuff(caster, cycle, damage);
+        if (_bleedDebuffs.TakeMade() is not { } made)
+            return _bleedDebuffs.Keep(new BleedDebuff(caster, cycle, damage));
+        made.Restart(caster, cycle, damage);
+        return made;
+    }
+
     private void RestartKeptBuffs()
     {
         _attackSpeedBuffs.Restart();
@@ -67,5 +79,6 @@ public sealed partial class BattleWorld
         _allStatsAuraBuffs.Restart();
         _healAuraBuffs.Restart();
         _attackSpeedAuraBuffs.Restart();
+        _bleedDebuffs.Restart();
     }
 }

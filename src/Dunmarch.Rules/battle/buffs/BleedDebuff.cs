@@ -15,9 +15,9 @@ public sealed class BleedDebuff : CycleBuff, INegativeBuff
     /// <summary>Long enough never to run out in a battle: a bleed ends with a heal.</summary>
     public const float Endless = 1000000f;
 
-    private readonly Unit _caster;
-    private readonly int _damagePerCycle;
-    private readonly float _cycle;
+    private Unit _caster;
+    private int _damagePerCycle;
+    private float _cycle;
     private Unit? _bleeding;
     // PERF: made once per bleed: the listening and its end made a delegate each (bench/README.md, `simulate`).
     private Unit.OnHealthChangeAction? _healed;
@@ -28,6 +28,16 @@ public sealed class BleedDebuff : CycleBuff, INegativeBuff
         _caster = caster ?? throw new ArgumentNullException(nameof(caster));
         _damagePerCycle = (int)MathF.Round(damage, MidpointRounding.ToEven);
         _cycle = cycle;
+    }
+
+    /// <summary>The bleed as new for another unit of a later battle (<see cref="BattleWorld.BleedDebuff"/>).</summary>
+    internal void Restart(Unit caster, float cycle, float damage)
+    {
+        Restart(Endless, cycle);
+        _caster = caster ?? throw new ArgumentNullException(nameof(caster));
+        _damagePerCycle = (int)MathF.Round(damage, MidpointRounding.ToEven);
+        _cycle = cycle;
+        _bleeding = null;
     }
 
     public Unit Caster => _caster;

@@ -20,6 +20,14 @@ public abstract class CycleBuff : Buff
         _tickCycle = _cycleDuration;
     }
 
+    /// <summary>The state of a new buff of <paramref name="duration"/> seconds and <paramref name="cycle"/>, for a buff object handed out again.</summary>
+    protected void Restart(float duration, float cycle)
+    {
+        Restart(duration);
+        _cycleDuration = ToSteps(cycle);
+        _tickCycle = _cycleDuration;
+    }
+
     /// <summary>Steps per cycle.</summary>
     public int CycleSteps => _cycleDuration;
 

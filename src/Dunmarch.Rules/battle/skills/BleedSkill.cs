@@ -36,6 +36,7 @@ public sealed class BleedSkill : PassiveSkill, IAttackEvent
         ArgumentNullException.ThrowIfNull(other);
         if (other.SkillController.HasSkill(typeof(BleedImmunitySkill)))
             return;
-        other.Inflict(new BleedDebuff(self, Cycle, _amount * other.Stats.Health));
+        var damage = _amount * other.Stats.Health;
+        other.Inflict(other.World?.BleedDebuff(self, Cycle, damage) ?? new BleedDebuff(self, Cycle, damage));
     }
 }

@@ -200,4 +200,29 @@ public sealed class BuffModelTests : IDisposable
 
         Assert.Equal([20], heals);
     }
+
+    [Fact]
+    public void A_bleed_handed_out_again_next_battle_bleeds_its_new_unit_from_the_first_cycle()
+    {
+        var world = BattleWorld.CreateComputed(new BattleSetup(), Dunmarch.Engine.Core.EngineState.CreateSeparate(), skeletons: null);
+        var caster = _combat.Dummy(1f);
+        var first = world.BleedDebuff(caster, 0.3f, 30f);
+        var unit = _combat.Dummy(0f);
+        unit.Inflict(first);
+        for (var i = 0; i < 40; i++)
+            unit.BuffController.IterateBuffs();
+
+        world.Reuse(new BattleSetup());
+        var bled = _combat.Dummy(0f);
+        var again = world.BleedDebuff(caster, 1f, 20f);
+        bled.Inflict(again);
+        for (var i = 0; i < 50; i++)
+            bled.BuffController.IterateBuffs();
+        Assert.Equal(1000, bled.CurrentHealth);
+        bled.BuffController.IterateBuffs();
+
+        Assert.Same(first, again);
+        Assert.Equal((50, 20, bled), (again.CycleSteps, again.DamagePerCycle, again.Bleeding));
+        Assert.Equal(980, bled.CurrentHealth);
+    }
 }
