@@ -36,6 +36,9 @@ public sealed partial class AnimationManager
         deathAnimations.Add(skeleton);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> remains to be laid without the list of them growing.</summary>
+    public void PrepareRemains(int count) => deathAnimations.EnsureCapacity(deathAnimations.Count + count);
+
     /// <summary>Gives every remains skeleton back; the battle calls it when it ends and when the formation is placed.</summary>
     public void ClearDeathAnimations()
     {

@@ -21,6 +21,7 @@ public static class ReplayPreparation
         ArgumentNullException.ThrowIfNull(record);
         var deaths = DeathFrames(record, totalFrames);
         skeletons?.PrepareSpineEffectAnimations(AnimationManager.DeathSkeletonName, deaths.Count);
+        AnimationManager.Instance?.PrepareRemains(deaths.Count);
         if (effects is null)
             return;
         var all = new List<(int From, int To)>();

@@ -16,6 +16,9 @@ public sealed partial class ReplayUnit
     /// <summary>The scale of the "Death" burst: 1 for a unit shown alone, 0.75 for a member of a group.</summary>
     public float DeathEffectScale => _unitType?.IsPresentedAlone() == true ? 1f : 0.75f;
 
+    // The death bursts' description list, filled and emptied around each burst's adding (on the main thread).
+    private static readonly List<EffectParameter> DeathDescription = new(8);
+
     private Func<UnitDeaths>? _chosenRemains;
 
     /// <summary>The remains laid at the last death, for tests and the effect that follows it.</summary>
@@ -25,13 +28,25 @@ public sealed partial class ReplayUnit
     public void DieAnimation()
     {
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
-        // The parameters that hold nothing but a value are the shared ones. PERF: given as a span, the manager's list has
-        // room for the battle end it adds (a list made full grew again at once).
-        UnitEffectManager.Instance?.AddEffectOf(
-        [
-            NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, new StaticPositionParameter(position),
-            UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
-        ], replayMode: false);
+        // The parameters that hold nothing but a value are the shared ones. PERF: described in one list kept for every
+        // death, with room for the battle end the manager adds; the manager reads the list during the call only (it packs
+        // the parameters into the effect's own description).
+        if (UnitEffectManager.Instance is { } effects)
+        {
+            DeathDescription.AddRange(
+            [
+                NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, new StaticPositionParameter(position),
+                UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
+            ]);
+            try
+            {
+                effects.AddEffect(DeathDescription, replayMode: false);
+            }
+            finally
+            {
+                DeathDescription.Clear();
+            }
+        }
         var random = EngineState.Current.LocalRandom;
         var kind = random.Range(0, 3) switch
         {
