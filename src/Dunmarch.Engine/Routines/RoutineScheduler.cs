@@ -69,12 +69,22 @@ public sealed partial class RoutineScheduler
         var routines = host.RunningRoutines;
         if (routines.Count == 0)
             return;
-        var stopping = routines.ToArray();
-        routines.Clear();
-        foreach (var routine in stopping)
-            routine.State = RoutineState.Stopped;
-        foreach (var routine in stopping)
-            Release(routine);
+        // PERF: a battle puppet's death stops its routines; the copy they are released from is a rented array.
+        var count = routines.Count;
+        var stopping = System.Buffers.ArrayPool<Routine>.Shared.Rent(count);
+        try
+        {
+            routines.CopyTo(stopping);
+            routines.Clear();
+            for (var i = 0; i < count; i++)
+                stopping[i].State = RoutineState.Stopped;
+            for (var i = 0; i < count; i++)
+                Release(stopping[i]);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Routine>.Shared.Return(stopping, clearArray: true);
+        }
     }
 
     /// <summary>Runs the routine until its next wait, its end or its failure.</summary>
