@@ -31,6 +31,13 @@ public abstract partial class Behaviour
         return EngineState.Current.Routines.Start(this, routine, ended);
     }
 
+    /// <summary>
+    /// A handle of this behaviour that runs nothing, as an ended routine's does: give it to
+    /// <see cref="StartRoutine(IEnumerator, Routine?)"/> to run a routine in. Made ahead (a pooled object's set-up), the
+    /// object's first start of that routine makes no handle.
+    /// </summary>
+    public Routine NewRoutineHandle() => EngineState.Current.Routines.NewHandle(this);
+
     /// <summary>Stops a routine for good; null or an ended routine is ignored.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

@@ -54,6 +54,22 @@ public sealed partial class RoutineScheduler
         return routine;
     }
 
+    // A handle in the ended state, for a later Start to run in; its body is an empty one until then.
+    internal Routine NewHandle(Behaviour host) => new(this, host, NoBody.Instance) { State = RoutineState.Completed };
+
+    private sealed class NoBody : IEnumerator
+    {
+        public static readonly NoBody Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset()
+        {
+        }
+    }
+
     internal void Stop(Routine routine)
     {
         if (!routine.IsRunning)

@@ -87,6 +87,28 @@ public partial class RoutineTests
     }
 
     [Fact]
+    public void A_handle_made_ahead_runs_nothing_until_a_routine_is_started_in_it_and_only_by_its_own_behaviour()
+    {
+        var host = Add<RoutineHost>("host");
+        var other = Add<RoutineHost>("other");
+        var handle = host.NewRoutineHandle();
+        Step();
+        var before = (handle.IsRunning, Trace.Count);
+
+        var started = host.StartRoutine(Loop("tick", Wait.NextFrame), handle);
+        var hostsSecond = host.NewRoutineHandle();
+        var elsewhere = other.StartRoutine(Loop("other", Wait.NextFrame), hostsSecond);
+        Step();
+
+        Assert.Equal((false, 0), before);
+        Assert.Same(handle, started);
+        Assert.NotSame(hostsSecond, elsewhere);
+        Assert.False(hostsSecond.IsRunning);
+        Assert.True(handle.IsRunning);
+        Assert.Equal(["tick", "other"], Trace);
+    }
+
+    [Fact]
     public void A_parent_whose_child_was_stopped_resumes_in_the_next_frame()
     {
         var host = Add<RoutineHost>("host");
