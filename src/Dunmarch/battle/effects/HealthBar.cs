@@ -94,6 +94,13 @@ public sealed class HealthBar
         _shouldShow = unitType?.rule.Type != UnitRule.RuleType.AllianceBoss;
     }
 
+    /// <summary>Makes the shrink's steps and its routine's handle now rather than at the bar's first hit.</summary>
+    public void PrepareShrink()
+    {
+        _shrinking ??= new Shrinking(this);
+        _lastShrink ??= (BattleClientState.Current.Hooks?.RoutineHost ?? _owner).NewRoutineHandle();
+    }
+
     /// <summary>Shows the health after a change; both ratios are of the unit's full health.</summary>
     public void Set(float healthRatio, float differenceRatio)
     {

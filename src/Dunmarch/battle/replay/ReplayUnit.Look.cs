@@ -63,6 +63,14 @@ public sealed partial class ReplayUnit
     /// <summary>The heal sparkle's rising cross, drawn over the glows and under every lifted figure.</summary>
     public SpriteRenderer HealSparkle => _healSprite;
 
+    // PERF: made when the puppet is set up, not at its first hit: every puppet is first hit in the battle's first moments.
+    private void PrepareLooks()
+    {
+        _flashSteps ??= new FlashSteps(this);
+        _flash ??= NewRoutineHandle();
+        _healthBar.PrepareShrink();
+    }
+
     /// <summary>A short overlay flash in <paramref name="color"/>; a new one replaces the one still running. Nothing on a hidden puppet.</summary>
     public void Flash(Color color)
     {

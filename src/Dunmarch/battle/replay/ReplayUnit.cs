@@ -133,6 +133,7 @@ public sealed partial class ReplayUnit : Behaviour, IReplayPuppet
         SetColor(new Color(1f, 1f, 1f, 0f), 1f);
         SetAlpha(1f);
         SetHeight(0f);
+        PrepareLooks();
     }
 
     /// <summary>Moves the puppet; the first placement near the field (under 20 units from the centre) sets its facing.</summary>
