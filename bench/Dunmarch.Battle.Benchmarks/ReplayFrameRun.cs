@@ -139,7 +139,7 @@ public static class ReplayFrameRun
         return corners;
     }
 
-    // The drawn renderers in draw order (their object, world placement and scale, layer, order, sprite colour and size,
+    // The drawn renderers in draw order (their object, world placement, scale and rotation, layer, order, sprite colour and size,
     // a particle system's clock), every living puppet's slot corners and the canvas items' text and colour.
     private static string Digest(List<Renderer> visible, BattleReplayManager replay, List<UiDrawItem> ui)
     {
@@ -149,6 +149,7 @@ public static class ReplayFrameRun
             hash.Add(renderer.Node.Name);
             hash.Add(renderer.Transform.Position);
             hash.Add(renderer.Transform.LossyScale);
+            hash.Add(renderer.Transform.Rotation);
             hash.Add(renderer.SortingLayerIndex);
             hash.Add(renderer.SortingOrder);
             if (renderer is SpriteRenderer sprite)
@@ -215,6 +216,14 @@ public static class ReplayFrameRun
             Add(value.X);
             Add(value.Y);
             Add(value.Z);
+        }
+
+        public void Add(Quaternion value)
+        {
+            Add(value.X);
+            Add(value.Y);
+            Add(value.Z);
+            Add(value.W);
         }
 
         public void Add(Dunmarch.Engine.Mathematics.Color value)
