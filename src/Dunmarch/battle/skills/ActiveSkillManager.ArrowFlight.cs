@@ -227,7 +227,8 @@ public sealed partial class ActiveSkillManager
                 pivot.LocalPosition = new Vector3(_target + _pivotOffset, 0f);
                 shadow.LocalPosition = new Vector3(_target + _shadowOffset, 0f);
                 var sign = EngineState.Current.LocalRandom.Range(0, 2) == 0 ? 1f : -1f;
-                pivot.ShakeRotation(new Vector3(0f, 0f, 25f * sign), 0.15f, 16, 90f, fadeOut: true);
+                // PERF: the pooled shake (its object handed out again once it died): nothing keeps a handle of it.
+                pivot.PlayShakeRotation(new Vector3(0f, 0f, 25f * sign), 0.15f, 16, 90f, fadeOut: true);
                 _stage = 2;
                 Current = null;
                 _flight.Rest(_restSeconds);
