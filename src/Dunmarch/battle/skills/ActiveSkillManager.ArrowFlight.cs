@@ -30,7 +30,7 @@ public sealed partial class ActiveSkillManager
     // A streak of the curtain: from the sky across the field, given back once past its target.
     private sealed class Streak(ActiveSkillManager skills, Node line) : IEnumerator
     {
-        private Routine? _routine;
+        private Routine? _routine = skills.NewRoutineHandle();
         private Vector3 _speed;
         private float _targetX;
         private bool _home;
@@ -96,9 +96,10 @@ public sealed partial class ActiveSkillManager
         private readonly FadeInSteps _fadeIn = new();
         private readonly FlySteps _fly = new();
         private readonly RestSteps _rest = new();
-        private Routine? _fadeInRoutine;
-        private Routine? _flyRoutine;
-        private Routine? _restRoutine;
+        // Made with the arrow, so that its first shot makes no handle either.
+        private Routine? _fadeInRoutine = skills.NewRoutineHandle();
+        private Routine? _flyRoutine = skills.NewRoutineHandle();
+        private Routine? _restRoutine = skills.NewRoutineHandle();
 
         public bool IsBusy => _fadeInRoutine is { IsRunning: true } || _flyRoutine is { IsRunning: true } || _restRoutine is { IsRunning: true };
 
@@ -113,11 +114,18 @@ public sealed partial class ActiveSkillManager
 
         private static Routine? Keep(Routine? started, Routine? last) => started ?? last;
 
+        // A kept seconds wait made with the arrow; each use sets its seconds.
+        private static WaitInstruction KeptWait()
+        {
+            WaitInstruction? wait = null;
+            return Wait.Seconds(ref wait, 0f);
+        }
+
         // The shadow: clear, then after a quarter of the flight fading in over the rest of it.
         private sealed class FadeInSteps : IEnumerator
         {
             private SpriteRenderer _shadow = null!;
-            private WaitInstruction? _wait;
+            private WaitInstruction? _wait = KeptWait();
             private float _flyDuration;
             private float _fadeDuration;
             private float _elapsed;
@@ -258,7 +266,7 @@ public sealed partial class ActiveSkillManager
         {
             private ActiveSkillManager _skills = null!;
             private Node _arrow = null!;
-            private WaitInstruction? _wait;
+            private WaitInstruction? _wait = KeptWait();
             private float _duration;
             private float _elapsed;
             private int _stage;
