@@ -18,6 +18,8 @@ namespace Dunmarch.Rules.Battle.Replay;
 public sealed class ReplayDescription
 {
     private FramesEndParameter? _framesEnd;
+    private OneTimeEndParameter? _oneTimeEnd;
+    private BattleEndParameter? _battleEnd;
     private StaticPositionParameter? _staticPosition;
     private StaticUnitBonePositionParameter? _staticUnitBone;
     private FollowUnitBonePositionParameter? _followUnitBone;
@@ -43,6 +45,8 @@ public sealed class ReplayDescription
     internal void MakeAhead()
     {
         _framesEnd ??= new FramesEndParameter(0);
+        _oneTimeEnd ??= new OneTimeEndParameter();
+        _battleEnd ??= new BattleEndParameter();
         _staticPosition ??= new StaticPositionParameter(Vector2.Zero);
         _staticUnitBone ??= new StaticUnitBonePositionParameter(0, Vector2.Zero, false);
         _followUnitBone ??= new FollowUnitBonePositionParameter(0, default, Vector2.Zero, false);
@@ -57,6 +61,24 @@ public sealed class ReplayDescription
             return _framesEnd = new FramesEndParameter(duration);
         _framesEnd.Restart(duration);
         return _framesEnd;
+    }
+
+    /// <summary>An end after one play of the effect's template, counting from now.</summary>
+    public OneTimeEndParameter OneTimeEnd()
+    {
+        if (_oneTimeEnd is null)
+            return _oneTimeEnd = new OneTimeEndParameter();
+        _oneTimeEnd.Restart();
+        return _oneTimeEnd;
+    }
+
+    /// <summary>An end when the battle ends.</summary>
+    public BattleEndParameter BattleEnd()
+    {
+        if (_battleEnd is null)
+            return _battleEnd = new BattleEndParameter();
+        _battleEnd.Restart();
+        return _battleEnd;
     }
 
     /// <summary>A fixed point.</summary>

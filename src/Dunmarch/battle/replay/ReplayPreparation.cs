@@ -30,10 +30,13 @@ public static class ReplayPreparation
             effects.PrepareShownEffects(name, state, MostAtOnce(spans));
             all.AddRange(spans);
         }
+        var deathFrames = (int)MathF.Ceiling(effects.PlaySecondsOf(DeathEffectName) * BattleSteps.PerSecond);
+        var bursts = deaths.ConvertAll(f => (f, f + deathFrames));
+        effects.PrepareShownEffects(DeathEffectName, null, MostAtOnce(bursts));
+        // The death bursts are described in replay descriptions too.
+        all.AddRange(bursts);
         effects.PrepareReplayDescriptions(MostAtOnce(all));
         effects.PrepareReplayUnitLists(record.Units.Count);
-        var deathFrames = (int)MathF.Ceiling(effects.PlaySecondsOf(DeathEffectName) * BattleSteps.PerSecond);
-        effects.PrepareShownEffects(DeathEffectName, null, MostAtOnce(deaths.ConvertAll(f => (f, f + deathFrames))));
     }
 
     // A puppet dies at the frame its recorded positions end, when that comes before the last frame.

@@ -16,9 +16,6 @@ public sealed partial class ReplayUnit
     /// <summary>The scale of the "Death" burst: 1 for a unit shown alone, 0.75 for a member of a group.</summary>
     public float DeathEffectScale => _unitType?.IsPresentedAlone() == true ? 1f : 0.75f;
 
-    // The death bursts' description list, filled and emptied around each burst's adding (on the main thread).
-    private static readonly List<EffectParameter> DeathDescription = new(8);
-
     private Func<UnitDeaths>? _chosenRemains;
 
     /// <summary>The remains laid at the last death, for tests and the effect that follows it.</summary>
@@ -28,24 +25,18 @@ public sealed partial class ReplayUnit
     public void DieAnimation()
     {
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
-        // The parameters that hold nothing but a value are the shared ones. PERF: described in one list kept for every
-        // death, with room for the battle end the manager adds; the manager reads the list during the call only (it packs
-        // the parameters into the effect's own description).
+        // The parameters that hold nothing but a value are the shared ones. PERF: the rest are the objects of an ended
+        // burst (a replay description, which the manager takes back when this burst ends); its ends are those the manager
+        // gives an effect outside replay mode, one play and the battle's end, in that order.
         if (UnitEffectManager.Instance is { } effects)
         {
-            DeathDescription.AddRange(
+            var description = effects.TakeReplayDescription();
+            description.Parameters.AddRange(
             [
-                NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, new StaticPositionParameter(position),
-                UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
+                NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, description.StaticPosition(position),
+                UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, description.OneTimeEnd(), description.BattleEnd(), description.Marker,
             ]);
-            try
-            {
-                effects.AddEffect(DeathDescription, replayMode: false);
-            }
-            finally
-            {
-                DeathDescription.Clear();
-            }
+            effects.AddEffect(description.Parameters, replayMode: true);
         }
         var random = EngineState.Current.LocalRandom;
         var kind = random.Range(0, 3) switch

@@ -114,6 +114,36 @@ public sealed class ReplayUnitTests : IDisposable
         Assert.False(_unit.IsJumping);
     }
 
+    [Fact]
+    public void A_death_burst_plays_where_the_puppet_fell_until_one_play_or_the_battle_s_end_and_the_next_takes_its_objects()
+    {
+        var effects = _f.Scene.Add<Dunmarch.Rules.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        effects.EffectMaker = Dunmarch.Battle.Effects.UnitParticleEffect.Make;
+        var second = ReplayUnit.Create(new Node("Field"));
+        second.SetUnitDetails(new RecordUnitInfo(1, 1, 100, 40, 0, 0), BattleSide.AWAY, 1);
+        _unit.SetPosition(new Vector2(-3f, 1f));
+        second.SetPosition(new Vector2(4f, -1f));
+
+        _unit.Die();
+        var first = Assert.Single(effects.Effects.Children, n => n.ActiveSelf);
+        var firstBurst = first.GetComponent<Dunmarch.Rules.Battle.Effects.UnitEffect>()!;
+        var firstDescription = firstBurst.Parameters;
+        var described = (firstBurst.Transform.Position, firstDescription.NameParameter!.Name,
+            string.Join(", ", firstDescription.EndParameters!.Select(e => e.GetType().Name)));
+        effects.OnGameEnd();
+        var endedByTheBattle = firstBurst.IsEnded;
+        second.Die();
+        var next = Assert.Single(effects.Effects.Children, n => n.ActiveSelf).GetComponent<Dunmarch.Rules.Battle.Effects.UnitEffect>()!;
+
+        Assert.Equal((new Vector3(-3f, 1f, 0f), "Death", "OneTimeEndParameter, BattleEndParameter"), described);
+        Assert.True(endedByTheBattle);
+        Assert.Same(firstDescription, next.Parameters);
+        Assert.Equal(new Vector3(4f, -1f, 0f), next.Transform.Position);
+        _f.Scene.Step(60);
+        Assert.True(next.IsEnded);
+        Assert.Empty(_f.Log.Errors);
+    }
+
     [Theory]
     [InlineData(1, 0.75f)]
     [InlineData(2, 1f)]
