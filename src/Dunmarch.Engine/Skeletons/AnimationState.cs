@@ -114,6 +114,18 @@ public sealed partial class AnimationState(SkeletonData data)
         return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracks)[index];
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> entries now for a state that reuses ended ones (<see cref="ReusesEndedEntries"/>), so
+    /// that its first animations make none (a pooled skeleton set up before it is shown); nothing otherwise.
+    /// </summary>
+    public void PrepareEntries(int count)
+    {
+        if (!ReusesEndedEntries)
+            return;
+        for (var i = _ended.Count + _endedSinceUpdate.Count; i < Math.Min(count, MaxReusedEntries); i++)
+            _ended.Push(new TrackEntry());
+    }
+
     private TrackEntry NewEntry(int trackIndex, SkeletonClip animation, bool loop)
     {
         ArgumentNullException.ThrowIfNull(animation);

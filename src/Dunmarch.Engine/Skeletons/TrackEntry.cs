@@ -9,6 +9,13 @@ public sealed class TrackEntry
 {
     private float _trackTime;
 
+    // Made ahead by its state, which restarts it with an animation before giving it out.
+    internal TrackEntry()
+    {
+        Animation = null!;
+        IsEnded = true;
+    }
+
     internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop)
     {
         TrackIndex = trackIndex;

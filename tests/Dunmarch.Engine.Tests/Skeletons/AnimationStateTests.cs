@@ -231,4 +231,22 @@ public sealed class AnimationStateTests
         Assert.Equal("Attack", _state.GetCurrent(0)!.AnimationName);
         Assert.NotSame(walk, _state.GetCurrent(0));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_entry_made_ahead_plays_fires_and_ends_as_a_new_one(bool reuses)
+    {
+        _state.ReusesEndedEntries = reuses;
+        _state.PrepareEntries(2);
+        var walk = _state.SetAnimation(0, "Walk", false);
+        _state.Update(0.3f);
+        var attack = _state.AddAnimation(0, "Attack", false, 0f);
+        _state.Update(0.3f);
+        _state.ClearTracks();
+
+        Assert.Equal(("Walk", "Attack"), (walk.AnimationName, attack.AnimationName));
+        Assert.Equal(0.1f, attack.TrackTime, 4);
+        Assert.Equal(["Step@Walk", "Step@Walk", "end Walk", "end Attack"], _log);
+    }
 }

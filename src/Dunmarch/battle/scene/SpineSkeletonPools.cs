@@ -78,7 +78,11 @@ public sealed class SpineSkeletonPools
         while (pool.IdleCount > 0)
             taken.Add(pool.Get());
         foreach (var skeleton in taken)
+        {
+            // Its first animation (the remains' one) takes an entry made now.
+            skeleton.State?.PrepareEntries(1);
             ReturnSpineEffectAnimation(name, skeleton);
+        }
     }
 
     /// <summary>Clears the skeleton's tracks and puts it in its set-up pose before it goes back.</summary>
