@@ -20,8 +20,9 @@ public sealed class DelayedCallScheduler
     private const int MaxFreeCalls = 256;
 
     private readonly EngineState _state;
-    private readonly List<DelayedCall> _calls = [];
-    private readonly List<DelayedCall> _due = [];
+    // Room for a battle's busiest moments (heal all schedules one per home puppet at once).
+    private readonly List<DelayedCall> _calls = new(256);
+    private readonly List<DelayedCall> _due = new(256);
     private readonly Stack<DelayedCall> _free = new(MaxFreeCalls);
     private long _nextOrder;
     private bool _hasCancelled;
