@@ -31,7 +31,8 @@ public sealed partial class ReplayUnit
         if (UnitEffectManager.Instance is { } effects)
         {
             var description = effects.TakeReplayDescription();
-            description.Parameters.AddRange(
+            // From a span: a collection given to the list's own AddRange would be an array made per death.
+            CollectionExtensions.AddRange(description.Parameters,
             [
                 NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, description.StaticPosition(position),
                 UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, description.OneTimeEnd(), description.BattleEnd(), description.Marker,
