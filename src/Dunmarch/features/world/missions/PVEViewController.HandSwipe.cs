@@ -7,7 +7,8 @@ namespace Dunmarch.Features.World.Missions;
 
 // The tutorial's swipe hint after the hound's placing and the archer's level-up: a quarter second later the tutorial's
 // hand shows the fling of the battlefield strip, over and over. It runs on the tutorial manager, so it survives the
-// campaign's closing.
+// campaign's closing. The step that follows may point at a widget within that quarter second (the archer's placing
+// at the heroes' button, the arena's step at the arena's): its hand stays, under its ring, and the swipe does not come.
 public sealed partial class PVEViewController
 {
     public const float HandSwipeDelaySeconds = 0.25f;
@@ -36,9 +37,16 @@ public sealed partial class PVEViewController
 
     public void ShowHandSwipe() => TutorialManager.Instance?.StartRoutine(SwipeAnimation());
 
-    public IEnumerator SwipeAnimation()
+    // The hand on show when the step finished is taken at once, before the next step has pointed.
+    public IEnumerator SwipeAnimation() => SwipeAnimation(TutorialManager.Instance?.CurrentGesture);
+
+    private static IEnumerator SwipeAnimation(TutorialGesture? before)
     {
         yield return Wait.Seconds(HandSwipeDelaySeconds);
-        TutorialManager.Instance?.GestureScroll(HandSwipePoint, 0f, repeat: true);
+        if (TutorialManager.Instance is not { } tutorial)
+            yield break;
+        if (tutorial.CurrentGesture is { Target: not null } since && !ReferenceEquals(since, before))
+            yield break;
+        tutorial.GestureScroll(HandSwipePoint, 0f, repeat: true);
     }
 }

@@ -180,6 +180,29 @@ public sealed class CampaignIdleHintsTests : IDisposable
         Assert.Same(stepHand, _tutorial.CurrentGesture);
     }
 
+    // Finishing the hound's or the archer's placing sends the swipe hand a quarter second later; the step that follows
+    // may point at a widget (its ring on the heroes' or the arena's button) meanwhile, and that hand stays on its ring.
+    [Theory]
+    [InlineData(TutorialStepType.PlaceUnit, false)]
+    [InlineData(TutorialStepType.PlaceUnit, true)]
+    [InlineData(TutorialStepType.LevelUpUnit, true)]
+    public void The_swipe_after_a_placing_step_leaves_a_hand_the_next_step_put_on_a_widget_in_place(TutorialStepType finished, bool nextStepPoints)
+    {
+        Open(null);
+        _tutorial.StopAnimations();
+
+        Campaign.TutorialStepComplete(finished);
+        if (nextStepPoints)
+            _tutorial.GestureTap(Campaign.BattleButton.Node, System.Numerics.Vector2.Zero);
+        var stepHand = _tutorial.CurrentGesture;
+        _scene.Step(60);
+
+        if (nextStepPoints)
+            Assert.Same(stepHand, _tutorial.CurrentGesture);
+        else
+            Assert.Equal(TutorialGesture.Kind.Scroll, _tutorial.CurrentGesture?.Motion);
+    }
+
     [Fact]
     public void Closing_the_campaign_stops_a_running_hint()
     {
