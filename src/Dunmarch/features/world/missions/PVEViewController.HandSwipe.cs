@@ -2,13 +2,16 @@ using System.Collections;
 using System.Numerics;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Missions;
 
 // The tutorial's swipe hint after the hound's placing and the archer's level-up: a quarter second later the tutorial's
 // hand shows the fling of the battlefield strip, over and over. It runs on the tutorial manager, so it survives the
-// campaign's closing. The step that follows may point at a widget within that quarter second (the archer's placing
-// at the heroes' button, the arena's step at the arena's): its hand stays, under its ring, and the swipe does not come.
+// campaign's closing. The swipe is the strip's, so it comes only while the campaign or the arena is on top: a step
+// finished on the hub (the hound's placing ends there, and the arena's step opens there with its lines) would have it
+// sweep over the hub. The step that follows may point at a widget within that quarter second (the archer's placing at
+// the heroes' button): its hand stays, under its ring, and the swipe does not come.
 public sealed partial class PVEViewController
 {
     public const float HandSwipeDelaySeconds = 0.25f;
@@ -46,6 +49,8 @@ public sealed partial class PVEViewController
         if (TutorialManager.Instance is not { } tutorial)
             yield break;
         if (tutorial.CurrentGesture is { Target: not null } since && !ReferenceEquals(since, before))
+            yield break;
+        if (UIManager.Instance?.GetViewFromStackTop(LayerId.Window) is not (ViewId.PVE or ViewId.PVP))
             yield break;
         tutorial.GestureScroll(HandSwipePoint, 0f, repeat: true);
     }

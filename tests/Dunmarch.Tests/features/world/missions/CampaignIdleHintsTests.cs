@@ -180,27 +180,36 @@ public sealed class CampaignIdleHintsTests : IDisposable
         Assert.Same(stepHand, _tutorial.CurrentGesture);
     }
 
-    // Finishing the hound's or the archer's placing sends the swipe hand a quarter second later; the step that follows
-    // may point at a widget (its ring on the heroes' or the arena's button) meanwhile, and that hand stays on its ring.
+    // Finishing the hound's or the archer's placing sends the strip's swipe hand a quarter second later, on the campaign
+    // or the arena. A step finished on the hub sends none, and a hand the next step has put on a widget meanwhile (its
+    // ring on the heroes' button) stays on its ring.
     [Theory]
-    [InlineData(TutorialStepType.PlaceUnit, false)]
-    [InlineData(TutorialStepType.PlaceUnit, true)]
-    [InlineData(TutorialStepType.LevelUpUnit, true)]
-    public void The_swipe_after_a_placing_step_leaves_a_hand_the_next_step_put_on_a_widget_in_place(TutorialStepType finished, bool nextStepPoints)
+    [InlineData(TutorialStepType.PlaceUnit, true, false, true)]
+    [InlineData(TutorialStepType.LevelUpUnit, true, false, true)]
+    [InlineData(TutorialStepType.PlaceUnit, true, true, false)]
+    [InlineData(TutorialStepType.LevelUpUnit, true, true, false)]
+    [InlineData(TutorialStepType.PlaceUnit, false, false, false)]
+    [InlineData(TutorialStepType.LevelUpUnit, false, false, false)]
+    public void The_swipe_after_a_placing_step_comes_only_on_the_campaign_and_leaves_the_next_step_s_hand_in_place(
+        TutorialStepType finished, bool campaignOnTop, bool nextStepPoints, bool swipes)
     {
         Open(null);
+        var button = Campaign.BattleButton.Node;
+        if (!campaignOnTop)
+            _views.Close(ViewId.PVE, animate: false);
+        _scene.Step(5);
         _tutorial.StopAnimations();
 
         Campaign.TutorialStepComplete(finished);
         if (nextStepPoints)
-            _tutorial.GestureTap(Campaign.BattleButton.Node, System.Numerics.Vector2.Zero);
+            _tutorial.GestureTap(button, System.Numerics.Vector2.Zero);
         var stepHand = _tutorial.CurrentGesture;
         _scene.Step(60);
 
-        if (nextStepPoints)
-            Assert.Same(stepHand, _tutorial.CurrentGesture);
-        else
+        if (swipes)
             Assert.Equal(TutorialGesture.Kind.Scroll, _tutorial.CurrentGesture?.Motion);
+        else
+            Assert.Same(stepHand, _tutorial.CurrentGesture);
     }
 
     [Fact]
