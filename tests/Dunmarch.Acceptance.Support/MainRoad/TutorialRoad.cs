@@ -165,6 +165,39 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         }
     }
 
+    /// <summary>
+    /// Taps the guide's lines away (and closes an offer that comes over them) until the guide puts a hand on a widget
+    /// after the log's last <paramref name="after"/>, and gives its point without pressing it: the next
+    /// <see cref="FollowTheGuide"/> presses it. <paramref name="beforeEachTap"/> sees each line before the tap that goes on.
+    /// </summary>
+    public (float X, float Y) AwaitTheNextHand(string what, string after, Action? beforeEachTap = null)
+    {
+        var progress = game.Watch();
+        while (true)
+        {
+            Assert.False(progress.Stalled, $"no hand came for {what} ({progress.Reason}):\n{game.Output}");
+            if (Interruptions.FirstOrDefault(view => Showing(UI.UIManager.PopupOpenedLog + view, UI.UIManager.PopupClosedLog + view)) is { } popup)
+            {
+                var closes = game.Count(UI.UIManager.PopupClosedLog + popup + "\n");
+                XWindow.Key("Escape");
+                Assert.True(game.WaitFor(UI.UIManager.PopupClosedLog + popup + "\n", closes + 1), $"{popup} did not close over {what}:\n{game.Output}");
+                continue;
+            }
+            var dialogue = Showing(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.OpenedLog, Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog);
+            if (!dialogue && HandsAfter(after) is { Count: > 0 } hands)
+                return (hands[^1][0], hands[^1][1]);
+            if (dialogue)
+            {
+                var closed = game.Count(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog);
+                beforeEachTap?.Invoke();
+                window.Click(0.5f, 0.5f);
+                game.WaitFor(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog, closed + 1, TimeSpan.FromSeconds(1));
+                continue;
+            }
+            Thread.Sleep(200);
+        }
+    }
+
     // Whether the last of the two lines the log holds is the first: a dialogue or a popup opened and not closed since.
     private bool Showing(string opened, string closed)
     {
@@ -189,7 +222,6 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
             window.Click(hand[0], hand[1]);
     }
 
-    // Every hand the guide has shown on a widget, as fractions of the window: a point, or a hold's two ends.
     /// <summary>Where the tutorial placed its last hint by <paramref name="element"/> (fractions of the window from its top left); none when it showed none.</summary>
     public static (float X, float Y)? HintPlace(string output, string element) =>
         Regex.Matches(output, Regex.Escape(Features.Tutorial.TutorialTooltip.HintLogPrefix + element) + @" at (-?[0-9.]+),(-?[0-9.]+)")
@@ -205,8 +237,19 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
 
     private static float Fraction(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
-    private List<float[]> Hands() =>
-        Regex.Matches(game.Output, Regex.Escape(Features.Tutorial.TutorialManager.HandLogPrefix) + @"\w+ at ([0-9.]+),([0-9.]+)(?: to ([0-9.]+),([0-9.]+))?")
+    // Every hand the guide has shown on a widget, as fractions of the window: a point, or a hold's two ends.
+    private List<float[]> Hands() => HandsIn(game.Output);
+
+    // The hands shown since the log's last line holding the text (none while it has no such line).
+    private List<float[]> HandsAfter(string text)
+    {
+        var output = game.Output;
+        var at = output.LastIndexOf(text, StringComparison.Ordinal);
+        return at < 0 ? [] : HandsIn(output[at..]);
+    }
+
+    private static List<float[]> HandsIn(string output) =>
+        Regex.Matches(output, Regex.Escape(Features.Tutorial.TutorialManager.HandLogPrefix) + @"\w+ at ([0-9.]+),([0-9.]+)(?: to ([0-9.]+),([0-9.]+))?")
             .Select(match => match.Groups.Cast<Group>().Skip(1).Where(g => g.Success)
                 .Select(g => float.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray())
             .ToList();
