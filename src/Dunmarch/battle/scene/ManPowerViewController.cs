@@ -61,7 +61,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
 
     public bool Shown => _shown;
 
-    /// <summary>The term of the last warning or explanation shown, for the views that show their own tooltip.</summary>
+    /// <summary>The term of the last warning or explanation given (a warning may still wait for the army button it points at), for the views that show their own tooltip.</summary>
     public string? LastTooltip { get; private set; }
 
     protected override void OnCreated()
@@ -255,12 +255,43 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         if (!_shown && UIManager.Instance?.IsViewOpen(UI.ViewId.Battle) == true)
             return;
         AudioManager.Instance?.PlaySound(GameSound.Warning, loop: false);
-        if (_shown || VisibleArmyButton() is not { } army)
+        if (_shown)
         {
-            ShowTooltip(_shown ? "ManpowerToolTipNotFullyUsedDragMore" : "ManpowerToolTipNotFullyUsed");
+            ShowTooltip("ManpowerToolTipNotFullyUsedDragMore");
             return;
         }
-        ShowAboveArmyButton(army, "ManpowerToolTipNotFullyUsed");
+        if (VisibleArmyButton() is { } army)
+        {
+            ShowAboveArmyButton(army, "ManpowerToolTipNotFullyUsed");
+            return;
+        }
+        // The screen being entered has not shown its navigation bar yet (the arena coming back as a battle's result
+        // closes): the warning waits for the army button it points at. Drawn at the hidden bar's place it would stand
+        // in the middle of the screen, over whatever the tutorial points at there.
+        LastTooltip = "ManpowerToolTipNotFullyUsed";
+        StopRoutine(_armyWarning);
+        _armyWarning = StartRoutine(WarnAboveTheArmyButtonOnceShown());
+    }
+
+    /// <summary>How long the warning waits for the army button of the screen being entered, in seconds.</summary>
+    public const float ArmyButtonWaitSeconds = 1f;
+
+    private Engine.Routines.Routine? _armyWarning;
+
+    // Dropped when no army button comes, or when the bar or a battle has come meanwhile.
+    private System.Collections.IEnumerator WarnAboveTheArmyButtonOnceShown()
+    {
+        for (var waited = 0f; waited < ArmyButtonWaitSeconds; waited += Engine.Timing.Clock.UnscaledDelta)
+        {
+            yield return null;
+            if (_shown || UIManager.Instance?.IsViewOpen(UI.ViewId.Battle) == true)
+                yield break;
+            if (VisibleArmyButton() is { } army)
+            {
+                ShowAboveArmyButton(army, "ManpowerToolTipNotFullyUsed");
+                yield break;
+            }
+        }
     }
 
     // Above the army button of the navigation bar on show, its arrow pointing down at it. Anchored to the button, the
