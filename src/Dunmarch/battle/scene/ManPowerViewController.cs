@@ -260,37 +260,43 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
             ShowTooltip("ManpowerToolTipNotFullyUsedDragMore");
             return;
         }
-        if (VisibleArmyButton() is { } army)
-        {
-            ShowAboveArmyButton(army, "ManpowerToolTipNotFullyUsed");
-            return;
-        }
-        // The screen being entered has not shown its navigation bar yet (the arena coming back as a battle's result
-        // closes): the warning waits for the army button it points at. Drawn at the hidden bar's place it would stand
-        // in the middle of the screen, over whatever the tutorial points at there.
+        // The warning comes 0.4 s after the check, above the army button of the screen being entered. Drawn at once it
+        // stood over what came in that moment (a login pop-up over the campaign, the guide's lines of a new chapter);
+        // drawn at the hidden bar's place it stood in the middle of the screen (the arena coming back as a battle's
+        // result closes, before its bar shows), over the chest the tutorial points at there.
         LastTooltip = "ManpowerToolTipNotFullyUsed";
         StopRoutine(_armyWarning);
-        _armyWarning = StartRoutine(WarnAboveTheArmyButtonOnceShown());
+        _armyWarning = StartRoutine(WarnAboveTheArmyButton());
     }
 
-    /// <summary>How long the warning waits for the army button of the screen being entered, in seconds.</summary>
+    /// <summary>How long after the check the warning above the army button comes, in seconds.</summary>
+    public const float ArmyWarningDelaySeconds = 0.4f;
+
+    /// <summary>How long the warning then waits for the army button of the screen being entered, in seconds.</summary>
     public const float ArmyButtonWaitSeconds = 1f;
 
     private Engine.Routines.Routine? _armyWarning;
 
+    // The guide's lines or a pop-up cover the screen: the warning waits for them to close.
+    private static bool Covered() =>
+        UIManager.Instance is { } views && (views.IsViewOpen(UI.ViewId.Tutorial) || views.IsAnyViewFromLayerOpen(UI.LayerId.PopUp));
+
     // Dropped when no army button comes, or when the bar or a battle has come meanwhile.
-    private System.Collections.IEnumerator WarnAboveTheArmyButtonOnceShown()
+    private System.Collections.IEnumerator WarnAboveTheArmyButton()
     {
+        yield return Engine.Routines.Wait.Seconds(ArmyWarningDelaySeconds);
         for (var waited = 0f; waited < ArmyButtonWaitSeconds; waited += Engine.Timing.Clock.UnscaledDelta)
         {
-            yield return null;
             if (_shown || UIManager.Instance?.IsViewOpen(UI.ViewId.Battle) == true)
                 yield break;
-            if (VisibleArmyButton() is { } army)
+            if (Covered())
+                waited = 0f;
+            else if (VisibleArmyButton() is { } army)
             {
                 ShowAboveArmyButton(army, "ManpowerToolTipNotFullyUsed");
                 yield break;
             }
+            yield return null;
         }
     }
 
