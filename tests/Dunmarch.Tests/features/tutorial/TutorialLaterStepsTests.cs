@@ -248,9 +248,16 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
         {
             Assert.Equal(expected, step.Stage);
             Assert.Contains(step, NavigationViewController.CampaignBlockers);
+            // The campaign under the outskirts button's ring opens no mission.
+            Assert.Contains(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
+            Open(ViewId.Outskirts);
+            Assert.DoesNotContain(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
         }
         else
+        {
             Assert.DoesNotContain(step, NavigationViewController.CampaignBlockers);
+            Assert.DoesNotContain(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
+        }
     }
 
     [Fact]

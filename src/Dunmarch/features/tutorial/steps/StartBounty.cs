@@ -347,11 +347,13 @@ public sealed class StartBounty : TutorialStep
 
     private static BountySideMenu? SideMenu() => BountyInfo.Instance?.GetSideMenu() ?? BountyBoardViewController.Instance?.SideMenu;
 
+    // The campaign screen holds its own navigation bar and takes touches while the bar does: its missions' holders
+    // keep its markers and its Battle button from opening a mission over the outskirts button's ring.
     private static List<object>[] NavigationLists() =>
     [
         NavigationViewController.CampaignBlockers, NavigationViewController.ArenaBlockers, NavigationViewController.ArmyBlockers,
         NavigationViewController.CityBlockers, NavigationViewController.SideNavigationBlockers, NavigationViewController.BattleLogBlockers,
-        NavigationViewController.WorldMapBlockers,
+        NavigationViewController.WorldMapBlockers, Features.World.Missions.PVEViewController.MissionOpenBlockers,
     ];
 
     private static void Tap(Node? target, Vector2 offset)
