@@ -93,22 +93,4 @@ public sealed class TutorialGestureTests : IDisposable
 
         Assert.Equal(keeps, _manager.CurrentGesture is not null);
     }
-    [Theory]
-    [InlineData(TutorialStepType.PlaceUnit, true)]
-    [InlineData(TutorialStepType.LevelUpUnit, true)]
-    [InlineData(TutorialStepType.SwipeMission, false)]
-    public void The_hound_s_placing_and_the_archer_s_level_up_end_with_the_swipe_hand_a_quarter_second_later(TutorialStepType step, bool swipe)
-    {
-        var campaign = _model.Scene.Add<Dunmarch.Features.World.Missions.PVEViewController>("PVE");
-
-        campaign.TutorialStepComplete(step);
-        _model.StepFrame(5);
-        var early = _manager.CurrentGesture;
-        _model.StepFrame(30);
-
-        Assert.Null(early);
-        Assert.Equal(swipe, _manager.CurrentGesture is { Motion: TutorialGesture.Kind.Scroll, Repeat: true });
-        if (swipe)
-            Assert.Equal(new Vector2(5f, _manager.uiOffset), _manager.CurrentGesture!.Position);
-    }
 }

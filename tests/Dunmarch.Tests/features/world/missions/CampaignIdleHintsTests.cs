@@ -190,6 +190,7 @@ public sealed class CampaignIdleHintsTests : IDisposable
     [InlineData(TutorialStepType.LevelUpUnit, true, true, false)]
     [InlineData(TutorialStepType.PlaceUnit, false, false, false)]
     [InlineData(TutorialStepType.LevelUpUnit, false, false, false)]
+    [InlineData(TutorialStepType.SwipeMission, true, false, false)]
     public void The_swipe_after_a_placing_step_comes_only_on_the_campaign_and_leaves_the_next_step_s_hand_in_place(
         TutorialStepType finished, bool campaignOnTop, bool nextStepPoints, bool swipes)
     {
@@ -204,7 +205,10 @@ public sealed class CampaignIdleHintsTests : IDisposable
         if (nextStepPoints)
             _tutorial.GestureTap(button, System.Numerics.Vector2.Zero);
         var stepHand = _tutorial.CurrentGesture;
-        _scene.Step(60);
+        _scene.Step(5);
+        // The swipe waits its quarter second.
+        Assert.Same(stepHand, _tutorial.CurrentGesture);
+        _scene.Step(55);
 
         if (swipes)
             Assert.Equal(TutorialGesture.Kind.Scroll, _tutorial.CurrentGesture?.Motion);
