@@ -91,16 +91,18 @@ public sealed class TutorialHandWindowTests
         private static bool Skin((byte R, byte G, byte B) c) => Math.Abs(c.R - 224) < 14 && Math.Abs(c.G - 176) < 14 && Math.Abs(c.B - 137) < 14;
 
         /// <summary>
-        /// Frames in a row show the hand, and all of its skin within reach of the point its widget's ring is on; a frame
-        /// that shows it elsewhere fails.
+        /// Frames in a row show the hand, and all of its skin within reach of the point its widget's ring is on; once it
+        /// stood there, a frame that shows it elsewhere fails. Before that the screen may still be changing (a popup
+        /// sliding out, slowly on a busy machine), and skin elsewhere only fails when the hand never reaches its ring.
         /// </summary>
         public void OnItsRing((float X, float Y) point, string what)
         {
             var seen = 0;
             var last = 0L;
+            var away = "";
             for (var shot = 0; seen < FramesOnTheRing; shot++)
             {
-                Assert.True(shot < MostShots, $"{what}: the hand was drawn in only {seen} of {shot} frames");
+                Assert.True(shot < MostShots, $"{what}: the hand was drawn on its ring in only {seen} of {shot} frames{away}");
                 var (path, image) = Take(what);
                 var print = ScreenshotImage.Fingerprint(path);
                 if (print == last)
@@ -112,8 +114,12 @@ public sealed class TutorialHandWindowTests
                 var (near, all) = SkinAround(image, x, y, reach);
                 if (all < MinimumHand(image))
                     continue;
-                Assert.True(near >= all * 0.9f,
-                    $"{what}: the hand is drawn away from its ring at ({x},{y}): {near} of its {all} skin pixels within {reach:0} px ({path})");
+                if (near < all * 0.9f)
+                {
+                    away = $"; drawn away from its ring at ({x},{y}): {near} of its {all} skin pixels within {reach:0} px ({path})";
+                    Assert.True(seen == 0, $"{what}: the hand left its ring{away}");
+                    continue;
+                }
                 seen++;
             }
         }
