@@ -15,11 +15,16 @@ public sealed class StoreCellRulesTests
         Assert.Equal(tier, UiGemStoreProduct.Tier(gems));
 
     [Theory]
-    [InlineData(4.99, 2, "USD", "9.98 USD")]
-    [InlineData(1299.50, 3, "EUR", "3898.50 EUR")]
-    [InlineData(4.99, 1, "JPY", "4.99 JPY")]
-    public void The_former_price_is_the_store_s_decimal_price_times_the_multiplier_in_the_store_s_currency(double price, int multiplier, string currency, string text) =>
-        Assert.Equal(text, UiStarterStoreProduct.OldPriceText((decimal)price, multiplier, currency));
+    [InlineData("$2.99", 3, "$8.97")]
+    [InlineData("4,99 €", 2, "9,98 €")]
+    [InlineData("4.99 USD", 2, "9.98 USD")]
+    [InlineData("US$ 10", 3, "US$ 30")]
+    [InlineData("$1,299.50", 2, "$2599")]
+    [InlineData("¥500", 3, "¥1500")]
+    [InlineData("Free", 3, "")]
+    [InlineData("", 3, "")]
+    public void The_former_price_is_the_price_text_with_its_amount_multiplied_and_its_currency_kept_in_place(string price, int multiplier, string text) =>
+        Assert.Equal(text, UiStarterStoreProduct.OldPriceText(price, multiplier));
 
     [Theory]
     [InlineData("{LIMIT} left", "3", "3 left")]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -8,6 +9,7 @@ using Dunmarch.Features.Rewards;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
@@ -19,7 +21,7 @@ namespace Dunmarch.Features.Store.Cells;
 /// and the extra rewards, the glow under each main reward, the names of the main rewards, the section's title and
 /// a struck-through former price.
 /// </summary>
-public sealed class UiStarterStoreProduct : RecyclingCellView
+public sealed partial class UiStarterStoreProduct : RecyclingCellView
 {
     private const int GlowDelaySteps = 10;
 
@@ -88,20 +90,69 @@ public sealed class UiStarterStoreProduct : RecyclingCellView
         _ => null,
     };
 
-    /// <summary>
-    /// The former price: the store's decimal price times the multiplier, written with the store's currency code.
-    /// Empty without a multiplier or without the store's price.
-    /// </summary>
+    /// <summary>The former price, written as the store writes the price: empty without a multiplier.</summary>
     public static string OldPrice(StoreProduct product)
     {
         ArgumentNullException.ThrowIfNull(product);
-        if (product.OldPriceMultiplier == 0 || IapManager.Instance?.GetAvailableItems().Find(i => i.StoreIapId == product.StoreIapId) is not { } iap)
-            return "";
-        return OldPriceText(iap.DecimalPrice, product.OldPriceMultiplier, iap.CurrencyCode);
+        return product.OldPriceMultiplier == 0 ? "" : OldPriceText(product.Price, product.OldPriceMultiplier);
     }
 
-    public static string OldPriceText(decimal price, int multiplier, string currencyCode) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0.00} {1}", price * multiplier, currencyCode);
+    /// <summary>
+    /// The store's price text (such as "4,99 €" or "$4.99") with its amount times <paramref name="multiplier"/>, in the
+    /// same place and with the same decimal mark, so the struck-through price reads like the price beside it. A
+    /// comma counts as the decimal mark when the amount comes first and as a thousands mark when the currency does.
+    /// Empty when no amount can be read.
+    /// </summary>
+    public static string OldPriceText(string price, int multiplier)
+    {
+        ArgumentNullException.ThrowIfNull(price);
+        try
+        {
+            if (price.Length > 0 && char.IsAsciiDigit(price[0]))
+            {
+                var comma = price.Contains(',', StringComparison.Ordinal);
+                var match = NumberFirst().Match(price.Replace(',', '.'));
+                if (!match.Success)
+                    return NotParsed(price);
+                return Amount(match.Groups[1].Value, price, multiplier, comma) is { } amount ? amount + match.Groups[4].Value : "";
+            }
+            var separators = price.Contains(',', StringComparison.Ordinal);
+            var trailing = CurrencyFirst().Match(price.Replace(",", "", StringComparison.Ordinal));
+            if (!trailing.Success)
+                return NotParsed(price);
+            return Amount(trailing.Groups[2].Value, price, multiplier, separators) is { } value ? trailing.Groups[1].Value + value : "";
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or RegexMatchTimeoutException)
+        {
+            return NotParsed(price);
+        }
+    }
+
+    private static string? Amount(string group, string price, int multiplier, bool comma)
+    {
+        if (!float.TryParse(group, NumberStyles.Any, CultureInfo.InvariantCulture, out var value))
+        {
+            Log.Info("UiStarterPackSP: failed to parse to float: " + group);
+            Log.Info("UiStarterPackSP: full price: " + price);
+            Log.Error("UiStarterPackSP: failed to parse currency to float");
+            return null;
+        }
+        var text = (value * multiplier).ToString("G7", CultureInfo.InvariantCulture);
+        return comma ? text.Replace('.', ',') : text;
+    }
+
+    private static string NotParsed(string price)
+    {
+        Log.Info("UiStarterPackSP: failed to parse: " + price);
+        Log.Error("UiStarterPackSP: failed to parse currency code");
+        return "";
+    }
+
+    [GeneratedRegex(@"((\d+)([.]\d{1,2})?)(.*?)$")]
+    private static partial Regex NumberFirst();
+
+    [GeneratedRegex(@"(.*?)((\d+)([.]\d{1,2})?)$")]
+    private static partial Regex CurrencyFirst();
 
     /// <summary>The main rewards by name, joined by " + ": heroes by rarity and title, items and gear with their amount.</summary>
     public static string RewardNames(IEnumerable<RewardItem> rewards, ConfigData? config)
