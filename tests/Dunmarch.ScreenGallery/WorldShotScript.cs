@@ -389,7 +389,9 @@ public sealed class WorldShotScript : LiveGalleryScript
     private IEnumerator ShootTabsInLongLanguages(UIManager views, TowerViewController towers)
     {
         yield return Resize(1280, 720);
-        foreach (var language in new[] { "Russian", "Turkish", "Portuguese BR", "English" })
+        // The run's own language comes last, so the screens shot after the towers are in it again.
+        var own = Localisation.LocalizationManager.CurrentLanguage;
+        foreach (var language in new[] { "Russian", "Turkish", "Portuguese BR", own })
         {
             // The open towers read their texts again; the closed views are left as built, so the way back stays the same.
             Localisation.LanguagePickerViewController.SetLanguage(language);
@@ -398,7 +400,7 @@ public sealed class WorldShotScript : LiveGalleryScript
             var name = new string([.. language.Where(char.IsAsciiLetter)]);
             var least = TowerViewController.TabOrder.Min(tab => CaptionPixels(views, towers.TabOf(tab)));
             Facts.Add($"tower.tab-px.{name}=" + least.ToString("0.0", CultureInfo.InvariantCulture));
-            if (language != "English")
+            if (language != own)
                 yield return Save($"towers-{name}-1280x720.png");
         }
         yield return Resize(1920, 1080);
