@@ -20,7 +20,8 @@ public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Fu
 /// no font has ("language: screen: path: text (fault)"), and saves each screen in Japanese and in the language
 /// whose texts are longest ("screen-language.png"), and lists in "still-english.txt" the labels that kept a term's
 /// English text. The language changes as the picker changes it, with the
-/// screens open, so a label that keeps an old text or size shows here too.
+/// screens open, so a label that keeps an old text or size shows here too. DUNMARCH_GALLERY_SHOT_LANGUAGES lists more
+/// languages to save ("ChineseSimplified,Korean"), for a sweep that looks at them.
 /// </summary>
 public sealed class LanguagesShotScript : GalleryScript
 {
@@ -73,7 +74,8 @@ public sealed class LanguagesShotScript : GalleryScript
         {
             LocalizationManager.CurrentLanguage = language;
             LanguagePickerViewController.RelocaliseAll();
-            var shoot = language == "Japanese" || language == longest || alsoShot?.Contains(language) == true;
+            var shoot = language == "Japanese" || language == longest || alsoShot?.Contains(language) == true
+                || ShotLanguages.Contains(FileName(language), StringComparer.Ordinal);
             foreach (var screen in screens)
             {
                 yield return screen.Open();
@@ -102,6 +104,10 @@ public sealed class LanguagesShotScript : GalleryScript
 
     /// <summary>The labels that kept a term's English text in another language (written to "still-english.txt").</summary>
     public List<string> StillEnglish { get; } = [];
+
+    /// <summary>The languages DUNMARCH_GALLERY_SHOT_LANGUAGES asks to save too, as their shots name them.</summary>
+    private static readonly string[] ShotLanguages = (Environment.GetEnvironmentVariable("DUNMARCH_GALLERY_SHOT_LANGUAGES") ?? "")
+        .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private static string FileName(string language) => new([.. language.Where(char.IsAsciiLetter)]);
 }
