@@ -23,6 +23,8 @@ public class WindowStoreScreensTests
         Assert.Contains("tabs=Gems|Starter|Bundles|Subscriptions", facts);
         // A drag on the gems' page turns to the starter packs, and their tab lights.
         Assert.Contains("swipe.shown=Starter:Starter", facts);
+        // The starter pack's two main rewards each stand on a glow of their own.
+        Assert.Contains("starter.glows=2:True", facts);
         Assert.Contains("bought.gems=500", facts);
         Assert.Contains("claimed.gold=5000", facts);
         Assert.Contains("bundles.dot=False", facts);

@@ -77,6 +77,7 @@ public sealed class StoreShotScript : LiveGalleryScript
             yield return TapNode(_touch, views, Find(market.Node, "StarterPackTab")!);
             yield return Frames(30);
             yield return Save("store-starterpack-1920x1080.png");
+            Facts.Add("starter.glows=" + StarterGlows(market.Node));
         }
         yield return Buy(views, market);
         if (Failed)
@@ -93,6 +94,18 @@ public sealed class StoreShotScript : LiveGalleryScript
         File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
         Finish(game);
     }
+
+    // Per shown starter pack, its glows and whether each stands on the main reward of its place: "2:True".
+    private static string StarterGlows(Node market) => string.Join("|", market.GetComponentsInChildren<UiStarterStoreProduct>()
+        .Where(cell => cell.Node.ActiveInHierarchy && cell.StoreProductData is not null)
+        .Select(cell =>
+        {
+            var glows = cell.ShownGlows.ToList();
+            var cells = cell.MainRewardsViewComponent.ShownCells;
+            var onTheirCells = glows.Count == cell.MainCount && glows.Select((glow, i) =>
+                System.Numerics.Vector3.Distance(glow.Transform.Position, cells[i].Transform.Position) < 1f).All(on => on);
+            return glows.Count + ":" + onTheirCells;
+        }));
 
     // Pressed near the node's right end, moved sideways by dx window pixels over a few frames, let go.
     private IEnumerator SwipeAcross(UIManager views, Node node, float dx)

@@ -51,6 +51,9 @@ public sealed partial class UiStarterStoreProduct : RecyclingCellView
     /// <summary>The distance from one reward cell of the row to the next, in canvas units.</summary>
     public float CellPitch { get; init; } = 138f;
 
+    /// <summary>The glows under the main rewards that are shown, for a check of where they stand.</summary>
+    public IEnumerable<Node> ShownGlows => MainRewardsBackgroundGlow.Where(glow => glow.ActiveSelf);
+
     /// <summary>How many of the row's rewards are main rewards (the plus sign stands after them).</summary>
     public int MainCount { get; private set; }
 
@@ -194,6 +197,10 @@ public sealed partial class UiStarterStoreProduct : RecyclingCellView
 
     private void PlaceGlows()
     {
+        // The row may not have been laid out yet (several battle-loop steps can run in one frame, and without a battle
+        // loop the glows are placed at once): every cell would still stand in the row's middle, and so would each glow.
+        if (MainRewardsViewComponent.rewardList.Transform is UiRect row)
+            Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(row);
         var cells = MainRewardsViewComponent.ShownCells;
         for (var i = 0; i < MainRewardsBackgroundGlow.Count; i++)
         {
