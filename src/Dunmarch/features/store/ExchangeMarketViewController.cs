@@ -156,9 +156,22 @@ public sealed partial class ExchangeMarketViewController : ViewController
     {
         var shop = _exchangeMarketData?.AllExchangeMarketData.GetValueOrDefault(_currentShopView);
         var left = shop is null ? TimeSpan.Zero : shop.RefreshAt - TimeManager.CurrentServerDateTime;
-        var caption = Localize.TextOf("QuestsRefreshTimer", "Refreshes in {HOURS}:{MINUTES}").Replace("{HOURS}:{MINUTES}", string.Empty, StringComparison.Ordinal).Trim();
         // A rotation time that has passed holds at zero until the shop is asked for again.
-        _timer.Text = caption + " " + Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left);
+        _timer.Text = RefreshTimerText(Localize.TextOf("QuestsRefreshTimer", "Refreshes in {HOURS}:{MINUTES}"), left < TimeSpan.Zero ? TimeSpan.Zero : left);
+    }
+
+    /// <summary>
+    /// The rotation timer: the term with the time left where its "{HOURS}:{MINUTES}" stands, so a language that
+    /// puts the time first ("{HOURS}:{MINUTES}后刷新") reads in its own order; after the term when it has none.
+    /// </summary>
+    public static string RefreshTimerText(string term, TimeSpan left)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        const string placeholder = "{HOURS}:{MINUTES}";
+        var time = Utils.FormatTimeSpan(left);
+        return term.Contains(placeholder, StringComparison.Ordinal)
+            ? term.Replace(placeholder, time, StringComparison.Ordinal).Trim()
+            : (term.Trim() + " " + time).Trim();
     }
 
     private void SetShopHeader() => _header.text = _currentShopView switch

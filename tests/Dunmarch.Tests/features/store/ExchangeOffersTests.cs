@@ -9,6 +9,14 @@ namespace Dunmarch.Tests.Features.Store;
 public sealed class ExchangeOffersTests
 {
     [Theory]
+    [InlineData("Refreshes in {HOURS}:{MINUTES}", "Refreshes in 07:58:14")]
+    [InlineData("{HOURS}:{MINUTES}后刷新", "07:58:14后刷新")]
+    [InlineData("{HOURS}:{MINUTES} 후 초기화", "07:58:14 후 초기화")]
+    [InlineData("Next offers", "Next offers 07:58:14")]
+    public void The_rotation_timer_stands_where_the_language_puts_its_time(string term, string shown) =>
+        Assert.Equal(shown, ExchangeMarketViewController.RefreshTimerText(term, new TimeSpan(7, 58, 14)));
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(5, 1)]
     [InlineData(6, 2)]
