@@ -195,19 +195,19 @@ public sealed partial class UiStarterStoreProduct : RecyclingCellView
         });
     }
 
+    // Each glow takes the place its main reward has in the centred row, reckoned from the row's pitch: the cells' own
+    // places are not to be trusted yet, as the row is laid out only when the card is drawn, and a card made ready out
+    // of sight (a page not shown, a pop-up still opening) still has every cell in the row's middle.
     private void PlaceGlows()
     {
-        // The row may not have been laid out yet (several battle-loop steps can run in one frame, and without a battle
-        // loop the glows are placed at once): every cell would still stand in the row's middle, and so would each glow.
-        if (MainRewardsViewComponent.rewardList.Transform is UiRect row)
-            Engine.UI.Layout.LayoutRebuilder.ForceRebuildLayoutImmediate(row);
         var cells = MainRewardsViewComponent.ShownCells;
+        var shown = Math.Min(cells.Count, 4);
         for (var i = 0; i < MainRewardsBackgroundGlow.Count; i++)
         {
-            var shown = i < MainCount && i < cells.Count;
-            MainRewardsBackgroundGlow[i].SetActive(shown);
-            if (shown)
-                MainRewardsBackgroundGlow[i].Transform.Position = cells[i].Transform.Position;
+            var visible = i < MainCount && i < cells.Count;
+            MainRewardsBackgroundGlow[i].SetActive(visible);
+            if (visible)
+                ((UiRect)MainRewardsBackgroundGlow[i].Transform).AnchoredPosition = RowCentre + new System.Numerics.Vector2((i - ((shown - 1) / 2f)) * CellPitch, 0f);
         }
     }
 }
