@@ -104,6 +104,14 @@ public sealed partial class PVEViewController
             StopTapHint();
             _showTreasuryTap = false;
         }
+        // A pop-up, a holder or another screen over the campaign keeps a hint from starting, and it takes a running one off
+        // too: the mission pop-up opens on a tap whose release the hints need not hear, and the hand must not sweep over it.
+        if ((IsSwipeHintRunning || IsTapHintRunning) && !HintsAllowedNow())
+        {
+            StopSwipeHint();
+            StopTapHint();
+            return;
+        }
         var step = TutorialManager.Instance?.StepType ?? TutorialStepType.None;
         if (SwipeHintDue(Now() - _timeOfLastClick, step, _showTreasuryTap, IsSwipeHintRunning))
         {

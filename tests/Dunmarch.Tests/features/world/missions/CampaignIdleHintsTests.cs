@@ -216,6 +216,27 @@ public sealed class CampaignIdleHintsTests : IDisposable
             Assert.Same(stepHand, _tutorial.CurrentGesture);
     }
 
+    // A pop-up over the campaign takes the hand off the map by its opening alone, whether or not the release of the tap
+    // that opened it reached the hints: no sweep is drawn over the mission pop-up.
+    [Fact]
+    public void Opening_the_mission_pop_up_hides_a_running_swipe_hand_before_any_release()
+    {
+        FreeTheHands();
+        Open(null);
+        Idle(16f);
+        var running = (Campaign.IsSwipeHintRunning, _tutorial.CurrentGesture?.Motion);
+
+        Campaign.OpenMissionInfo(Player.Profile!.CampaignProgress.LastAvailableMission!);
+        _scene.Step(2);
+        var popupOpen = _views.IsViewOpen(ViewId.MissionInfoPopup);
+        Idle(30f);
+
+        Assert.Equal((true, TutorialGesture.Kind.Scroll), running);
+        Assert.True(popupOpen, "the mission pop-up did not open");
+        Assert.False(Campaign.IsSwipeHintRunning);
+        Assert.Null(_tutorial.CurrentGesture);
+    }
+
     [Fact]
     public void Closing_the_campaign_stops_a_running_hint()
     {
