@@ -93,69 +93,55 @@ public sealed partial class UiStarterStoreProduct : RecyclingCellView
         _ => null,
     };
 
-    /// <summary>The former price, written as the store writes the price: empty without a multiplier.</summary>
+    /// <summary>
+    /// The former price: the store's price text with its number times the multiplier, its currency where the store put
+    /// it. Empty without a multiplier or a price the rule can read.
+    /// </summary>
     public static string OldPrice(StoreProduct product)
     {
         ArgumentNullException.ThrowIfNull(product);
         return product.OldPriceMultiplier == 0 ? "" : OldPriceText(product.Price, product.OldPriceMultiplier);
     }
 
-    /// <summary>
-    /// The store's price text (such as "4,99 €" or "$4.99") with its amount times <paramref name="multiplier"/>, in the
-    /// same place and with the same decimal mark, so the struck-through price reads like the price beside it. A
-    /// comma counts as the decimal mark when the amount comes first and as a thousands mark when the currency does.
-    /// Empty when no amount can be read.
-    /// </summary>
+    // "4,99 €" reads its number first, "$4.99" its symbol first. A comma with one or two digits after it, in a price
+    // without a point, is the decimal mark and stays a comma; any other comma is a thousands mark and goes ("$1,299.00"
+    // times 2 is "$2598", "1,200 ₩" times 2 "2400 ₩").
     public static string OldPriceText(string price, int multiplier)
     {
         ArgumentNullException.ThrowIfNull(price);
-        try
+        if (price.Length == 0)
         {
-            if (price.Length > 0 && char.IsAsciiDigit(price[0]))
-            {
-                var comma = price.Contains(',', StringComparison.Ordinal);
-                var match = NumberFirst().Match(price.Replace(',', '.'));
-                if (!match.Success)
-                    return NotParsed(price);
-                return Amount(match.Groups[1].Value, price, multiplier, comma) is { } amount ? amount + match.Groups[4].Value : "";
-            }
-            var separators = price.Contains(',', StringComparison.Ordinal);
-            var trailing = CurrencyFirst().Match(price.Replace(",", "", StringComparison.Ordinal));
-            if (!trailing.Success)
-                return NotParsed(price);
-            return Amount(trailing.Groups[2].Value, price, multiplier, separators) is { } value ? trailing.Groups[1].Value + value : "";
+            LogInfo("failed to parse: " + price);
+            LogError("failed to parse currency code");
+            return "";
         }
-        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or RegexMatchTimeoutException)
+        var numberFirst = char.IsAsciiDigit(price[0]);
+        var hadComma = !price.Contains('.', StringComparison.Ordinal) && DecimalComma().IsMatch(price);
+        var text = hadComma ? DecimalComma().Replace(price, ".") : price;
+        text = text.Replace(",", "", StringComparison.Ordinal);
+        var match = numberFirst
+            ? Regex.Match(text, @"((\d+)([.]\d{1,2})?)(.*?)$", RegexOptions.CultureInvariant)
+            : Regex.Match(text, @"(.*?)((\d+)([.]\d{1,2})?)$", RegexOptions.CultureInvariant);
+        var number = match.Groups[numberFirst ? 1 : 2].Value;
+        if (!float.TryParse(number, NumberStyles.Any, CultureInfo.InvariantCulture, out var value))
         {
-            return NotParsed(price);
+            LogInfo("failed to parse to float: " + number);
+            LogInfo("full price: " + price);
+            LogError("failed to parse currency to float");
+            return "";
         }
+        var amount = (value * multiplier).ToString("G7", CultureInfo.InvariantCulture);
+        if (hadComma)
+            amount = amount.Replace('.', ',');
+        return numberFirst ? amount + match.Groups[4].Value : match.Groups[1].Value + amount;
     }
 
-    private static string? Amount(string group, string price, int multiplier, bool comma)
-    {
-        if (!float.TryParse(group, NumberStyles.Any, CultureInfo.InvariantCulture, out var value))
-        {
-            Log.Info("UiStarterPackSP: failed to parse to float: " + group);
-            Log.Info("UiStarterPackSP: full price: " + price);
-            Log.Error("UiStarterPackSP: failed to parse currency to float");
-            return null;
-        }
-        var text = (value * multiplier).ToString("G7", CultureInfo.InvariantCulture);
-        return comma ? text.Replace('.', ',') : text;
-    }
+    [GeneratedRegex(@",(?=\d{1,2}(\D|$))", RegexOptions.CultureInvariant)]
+    private static partial Regex DecimalComma();
 
-    private static string NotParsed(string price)
-    {
-        Log.Info("UiStarterPackSP: failed to parse: " + price);
-        Log.Error("UiStarterPackSP: failed to parse currency code");
-        return "";
-    }
+    private static void LogInfo(string message) => Log.Info("UiStarterPackSP: " + message);
 
-    [GeneratedRegex(@"((\d+)([.]\d{1,2})?)(.*?)$")]
-    private static partial Regex NumberFirst();
-
-    [GeneratedRegex(@"(.*?)((\d+)([.]\d{1,2})?)$")]
-    private static partial Regex CurrencyFirst();
+    private static void LogError(string message) => Log.Error("UiStarterPackSP: " + message);
 
     /// <summary>The main rewards by name, joined by " + ": heroes by rarity and title, items and gear with their amount.</summary>
     public static string RewardNames(IEnumerable<RewardItem> rewards, ConfigData? config)
