@@ -96,7 +96,9 @@ public sealed partial class WorldMapViewController
     /// <summary>Half the width of the road the zones stand on, in map units, on a view of the canvas's reference shape.</summary>
     public const float RoadHalfWidth = 1000f;
 
-    private static readonly Vector2 ArenaPosition = new(820f, 470f);
+    // High on the east, above the road's far end, yet low enough that at the highest pan a zone's centring gives (the
+    // map's upper clamp) the marker and its island's bob stay below the title bar on screen, not behind it.
+    private static readonly Vector2 ArenaPosition = new(820f, 200f);
 
     // Room kept at each side of the view for a marker's plate, in canvas units.
     private const float MarkerMargin = 160f;

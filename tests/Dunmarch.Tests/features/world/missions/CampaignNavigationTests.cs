@@ -344,6 +344,27 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.True(_views.IsViewOpen(ViewId.WorldMap));
     }
 
+    // A new player's map opens on chapter I; the arena's marker stands clear of the title bar however its island bobs.
+    [Fact]
+    public void At_the_map_s_start_the_arena_marker_stays_clear_of_the_title_bar()
+    {
+        _views.Open(ViewId.WorldMap, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+        _scene.Step(120);
+        var map = (Dunmarch.Features.World.WorldMap.WorldMapViewController)_views.GetView(ViewId.WorldMap)!;
+        var bar = ((UiRect)map.Node.FindChild("TopBar")!.Transform).GetWorldRect();
+        var arena = (UiRect)map.ArenaMarker.Node.Transform;
+        var viewport = ((UiRect)map.Node.FindChild("Viewport")!.Transform).GetWorldRect();
+
+        // Six seconds: a full bob of the slowest layer.
+        for (var frame = 0; frame < 360; frame++)
+        {
+            _scene.Step();
+            var marker = arena.GetWorldRect();
+            Assert.False(marker.Overlaps(bar), $"the arena marker runs under the title bar at frame {frame}");
+            Assert.True(viewport.Overlaps(marker), "the arena marker left the view");
+        }
+    }
+
     public void Dispose()
     {
         EngineState.Current.Reset();
