@@ -154,6 +154,8 @@ public sealed class WorldShotScript : LiveGalleryScript
         Facts.Add("map.title=" + map.Title);
         Facts.Add("map.locked=" + string.Concat(map.Markers.Select(m => m.IsLocked ? "L" : "o")));
         yield return ShootSizes("world-map", views, map.Node, MapLandmarks);
+        // The map opens panned to the player's zone: the arena's island stands below the title bar, not behind it.
+        CheckApart("world-map-1920x1080.png", CanvasOf(views), map.Node, "TopBar", "Arena");
         var before = map.MapPosition;
         _touch.MoveTo(960f, 540f).Press();
         yield return Frames(3);
