@@ -237,6 +237,23 @@ public sealed class CampaignIdleHintsTests : IDisposable
         Assert.Null(_tutorial.CurrentGesture);
     }
 
+    // The player's own way: a tap on Battle while the hand sweeps opens the mission pop-up, and the hand is gone with it.
+    [Fact]
+    public void A_tap_on_battle_while_the_swipe_hand_runs_opens_the_mission_pop_up_without_the_hand()
+    {
+        FreeTheHands();
+        Open(null);
+        Idle(16f);
+        var running = Campaign.IsSwipeHintRunning;
+
+        Tap(Campaign.BattleButton.Node);
+        _scene.Step(30);
+
+        Assert.True(running);
+        Assert.True(_views.IsViewOpen(ViewId.MissionInfoPopup), "the tap on Battle opened no mission pop-up");
+        Assert.Null(_tutorial.CurrentGesture);
+    }
+
     [Fact]
     public void Closing_the_campaign_stops_a_running_hint()
     {
@@ -317,6 +334,15 @@ public sealed class CampaignIdleHintsTests : IDisposable
         _scene.Step();
         _input.Release();
         _scene.Step(2);
+    }
+
+    private void Tap(Node node)
+    {
+        var screen = _views.Canvas!.WorldToScreenPoint(node.Transform.Position);
+        _input.MoveTo(screen.X, screen.Y).Press();
+        _scene.Step();
+        _input.Release();
+        _scene.Step();
     }
 
     // No step of the tutorial leads (the player's steps all count as done): its hands are free for the idle hints.
