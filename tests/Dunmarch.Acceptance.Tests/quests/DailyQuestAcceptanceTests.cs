@@ -75,7 +75,8 @@ public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-qu
         Assert.Equal(0, screen.ShownRows.ToList().IndexOf(row));
         row.MainButton.OnClick.Invoke();
         scene.UntilProgress(() => ProgressOf(PlayMissions).Claimed && Daily.TotalPoints == 20, "The claim and its points");
-        Assert.True(Player.Profile.Quests.HasUnclaimedChests(), "the first chest is reached");
+        // Wait for the chest as for the points: on a busy machine it was once seen behind them.
+        scene.UntilProgress(() => Player.Profile.Quests.HasUnclaimedChests(), "The first chest reached");
         var gold = Player.Inventory!.GetItemCount("gold");
         screen.Chests[0].Button.OnClick.Invoke();
         scene.UntilProgress(() => Daily.ChestProgress[0].Claimed, "The chest");
