@@ -99,11 +99,7 @@ public sealed class TutorialLaterStepsWindowTests
             transaction.WriteEntry(me, PlayerEntryKeys.Experience, """{"level":2,"points":8}""");
             transaction.WriteEntry(me, PlayerEntryKeys.TutorialProgress,
                 """["SwipeMission","PlayerLevelUp","PlaceUnit","LevelUpUnit","PVPEnabled","PvpReward","OpenChest"]""");
-            transaction.SaveUnit(me, new StoredUnit(1, "Hoplite", "13", 1));
-            transaction.SaveUnit(me, new StoredUnit(2, "Toxotes", "13", 2));
-            transaction.SaveUnit(me, new StoredUnit(3, "Orthrus", "13", 1));
-            transaction.SaveUnit(me, new StoredUnit(4, "Toxotes", "13", 1));
-            transaction.WriteEntry(me, PlayerEntryKeys.Placement,
+            TutorialPlayerSeed.WriteStartingArmy(transaction, me, archerLevel: 2, placement:
                 """{"Elemental":[{"formation":0,"unitId":1,"position":{"x":-1.5,"y":1}},{"formation":0,"unitId":2,"position":{"x":-3,"y":-1}},{"formation":7,"unitId":3,"position":{"x":-5.0833335,"y":-0.81944436}},{"formation":7,"unitId":4,"position":{"x":-5.0833335,"y":-0.81944436}}]}""");
             var arena = ArenaState.New(now);
             arena.Trophies = arena.HighestTrophies = 30;

@@ -68,12 +68,7 @@ public sealed class TutorialLevelUpWindowTests
         TutorialPlayerSeed.Create(dataFolder, Device, (transaction, me, _) =>
         {
             transaction.WriteEntry(me, PlayerEntryKeys.Experience, """{"level":1,"points":46}""");
-            transaction.SaveUnit(me, new StoredUnit(1, "Hoplite", "13", 1));
-            transaction.SaveUnit(me, new StoredUnit(2, "Toxotes", "13", 1));
-            transaction.SaveUnit(me, new StoredUnit(3, "Orthrus", "13", 1));
-            transaction.SaveUnit(me, new StoredUnit(4, "Toxotes", "13", 1));
-            transaction.WriteEntry(me, PlayerEntryKeys.Placement,
-                """{"Elemental":[{"formation":0,"unitId":1,"position":{"x":-1.5,"y":1}},{"formation":0,"unitId":2,"position":{"x":-3,"y":-1}}]}""");
+            TutorialPlayerSeed.WriteStartingArmy(transaction, me);
             transaction.SetBalance(me, "gold", 520);
             transaction.SetBalance(me, "unitExp", 260);
             TutorialPlayerSeed.WriteMissions(transaction, me, (TutorialPlayerSeed.FirstZone, 4));

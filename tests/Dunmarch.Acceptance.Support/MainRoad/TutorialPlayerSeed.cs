@@ -57,6 +57,20 @@ public static class TutorialPlayerSeed
         }
     }
 
+    /// <summary>
+    /// The four heroes the first civilization's choice gives (the first archer at <paramref name="archerLevel"/>), and
+    /// the hoplite and that archer on the battlefield unless <paramref name="placement"/> says where each stands.
+    /// </summary>
+    public static void WriteStartingArmy(StoreTransaction transaction, long player, int archerLevel = 1, string? placement = null)
+    {
+        transaction.SaveUnit(player, new StoredUnit(1, "Hoplite", "13", 1));
+        transaction.SaveUnit(player, new StoredUnit(2, "Toxotes", "13", archerLevel));
+        transaction.SaveUnit(player, new StoredUnit(3, "Orthrus", "13", 1));
+        transaction.SaveUnit(player, new StoredUnit(4, "Toxotes", "13", 1));
+        transaction.WriteEntry(player, PlayerEntryKeys.Placement, placement
+            ?? """{"Elemental":[{"formation":0,"unitId":1,"position":{"x":-1.5,"y":1}},{"formation":0,"unitId":2,"position":{"x":-3,"y":-1}}]}""");
+    }
+
     /// <summary>The campaign a player's battles would have left, added to the stored one: each zone's first missions won.</summary>
     public static void SeedCampaign(string dataFolder, string device, params (string Zone, int Missions)[] zones)
     {
