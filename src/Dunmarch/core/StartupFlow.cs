@@ -215,8 +215,9 @@ public sealed partial class StartupFlow : Behaviour
         return true;
     }
 
-    // The bar shows 100 %, the loading music fades and the hub opens on the next frame: the last fact often comes with
-    // the player's own event, whose other listeners run first. With parsing errors the start goes no further.
+    // Once everything is in, the bar shows 100 % and the loading music fades; the hub opens a frame later, because the
+    // loading often completes inside the player's own event and that event's other listeners must run before the hub
+    // reads the player. With parsing errors the start goes no further.
     private bool CompleteLoading()
     {
         if (_completeStarted)
